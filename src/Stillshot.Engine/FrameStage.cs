@@ -1,0 +1,15 @@
+namespace Stillshot.Engine;
+
+/// <summary>The stages of one frame, in the order they run.</summary>
+public enum FrameStage
+{
+    Input,
+    Clock,
+    Start,
+    Physics,
+    Update,
+    Sequences,
+    SceneLoad,
+    Render,
+    EndOfFrame,
+}

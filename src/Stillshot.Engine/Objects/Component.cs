@@ -1,0 +1,123 @@
+using Stillshot.Engine.Timing;
+
+namespace Stillshot.Engine.Objects;
+
+/// <summary>
+/// A behaviour attached to a scene object. Calls arrive only while the object is active in the hierarchy,
+/// the component is enabled and its scene is the running one.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+    private bool enabled = true;
+    private List<Sequence>? sequences;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool IsLive;
+    internal bool Removed;
+    internal int LiveIndex = -1;
+
+    public SceneObject Owner => owner ?? throw new InvalidOperationException("The component is not attached to an object.");
+    public Transform Transform => Owner.Transform;
+    public Runtime Runtime => Owner.Scene.Runtime;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            RefreshLive();
+        }
+    }
+
+    /// <summary>Enabled, on an active object, in the running scene.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Called on a fresh clone before it is attached; resets state that must not be shared with its template.</summary>
+    protected virtual void OnCloned() { }
+
+    /// <summary>Starts a timed sequence; it runs up to its first wait at once.</summary>
+    protected Sequence Run(IEnumerator<Wait> steps)
+    {
+        var sequence = new Sequence(this, steps);
+        if (!IsLive) { sequence.Stop(); return sequence; }
+        (sequences ??= new List<Sequence>()).Add(sequence);
+        Runtime.Sequences.Begin(sequence);
+        return sequence;
+    }
+
+    protected void StopAllSequences() => StopSequences();
+
+    internal void StopSequences()
+    {
+        if (sequences is null || sequences.Count == 0) return;
+        foreach (var sequence in sequences.ToArray()) sequence.Stop();
+    }
+
+    internal void ForgetSequence(Sequence sequence) => sequences?.Remove(sequence);
+
+    internal void Attach(SceneObject target) => owner = target;
+
+    internal Component CloneFor(SceneObject target)
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.owner = target;
+        copy.sequences = null;
+        copy.Awoken = false;
+        copy.Started = false;
+        copy.IsLive = false;
+        copy.Removed = false;
+        copy.LiveIndex = -1;
+        copy.OnCloned();
+        return copy;
+    }
+
+    /// <summary>Brings the component's calls in line with its enabled flag, its object and its scene.</summary>
+    internal void RefreshLive()
+    {
+        if (owner is null) return;
+        bool objectLive = !Removed && owner.ActiveInHierarchy && owner.Scene.IsLive;
+        if (objectLive && !Awoken)
+        {
+            Awoken = true;
+            Awake();
+        }
+        bool shouldBeLive = objectLive && enabled && !Removed;
+        if (shouldBeLive == IsLive) return;
+        IsLive = shouldBeLive;
+        var components = Runtime.Components;
+        if (shouldBeLive)
+        {
+            components.Add(this);
+            OnEnable();
+        }
+        else
+        {
+            components.Remove(this);
+            OnDisable();
+        }
+    }
+
+    internal void Teardown()
+    {
+        Removed = true;
+        StopSequences();
+        RefreshLive();
+        if (Awoken) OnDestroy();
+    }
+
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+}

@@ -1,0 +1,79 @@
+namespace Stillshot.Engine.Objects;
+
+/// <summary>
+/// The running components in activation order, with the ones still waiting for their start call.
+/// Removal leaves a hole that is closed at the end of the frame, so the list is never reshuffled mid-iteration.
+/// </summary>
+internal sealed class ComponentRegistry
+{
+    private readonly List<Component?> live = new();
+    private List<Component> pendingStart = new();
+    private List<Component> startScratch = new();
+    private int holes;
+
+    public int Count => live.Count - holes;
+
+    public void Add(Component component)
+    {
+        component.LiveIndex = live.Count;
+        live.Add(component);
+        if (!component.Started) pendingStart.Add(component);
+    }
+
+    public void Remove(Component component)
+    {
+        if (component.LiveIndex < 0) return;
+        live[component.LiveIndex] = null;
+        component.LiveIndex = -1;
+        holes++;
+    }
+
+    /// <summary>Start calls for everything that became live since the last frame, including what those starts enable.</summary>
+    public void StartPending()
+    {
+        while (pendingStart.Count > 0)
+        {
+            (pendingStart, startScratch) = (startScratch, pendingStart);
+            foreach (var c in startScratch)
+            {
+                if (c.Started || !c.IsLive) continue;
+                c.Started = true;
+                c.InvokeStart();
+            }
+            startScratch.Clear();
+        }
+    }
+
+    public void UpdateAll()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c is not null && c.Started && c.IsLive) c.InvokeUpdate();
+        }
+    }
+
+    public void FixedUpdateAll()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c is not null && c.Started && c.IsLive) c.InvokeFixedUpdate();
+        }
+    }
+
+    public void Compact()
+    {
+        if (holes == 0) return;
+        int write = 0;
+        for (int read = 0; read < live.Count; read++)
+        {
+            var c = live[read];
+            if (c is null) continue;
+            c.LiveIndex = write;
+            live[write++] = c;
+        }
+        live.RemoveRange(write, live.Count - write);
+        holes = 0;
+    }
+}

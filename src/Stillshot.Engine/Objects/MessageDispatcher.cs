@@ -1,0 +1,33 @@
+using System.Reflection;
+
+namespace Stillshot.Engine.Objects;
+
+/// <summary>Calls methods by name, the way scene-bound events and broadcasts reach components.</summary>
+internal sealed class MessageDispatcher
+{
+    private readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+
+    public void Send(SceneObject target, string method, object? argument)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive) continue;
+            var info = Find(c.GetType(), method);
+            if (info is null) continue;
+            info.Invoke(c, info.GetParameters().Length == 0 ? null : new[] { argument });
+        }
+    }
+
+    private MethodInfo? Find(Type type, string name)
+    {
+        if (methods.TryGetValue((type, name), out var cached)) return cached;
+        MethodInfo? found = null;
+        for (var t = type; t is not null && found is null; t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length <= 1) { found = m; break; }
+        methods[(type, name)] = found;
+        return found;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+using Stillshot.Engine.Timing;
+
+namespace Stillshot.Engine;
+
+/// <summary>One running game: its services and the frame that drives them.</summary>
+public sealed class Runtime
+{
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly IInputSource? inputSource;
+    private readonly Action<string> report;
+    private readonly List<object> removals = new();
+    private readonly long[] stageTicks = new long[Enum.GetValues<FrameStage>().Length];
+    private double physicsAccumulator;
+
+    public Runtime(RuntimeOptions options)
+    {
+        inputSource = options.Input;
+        report = options.Report ?? (message => Console.Error.WriteLine($"stillshot: {message}"));
+        Preferences = options.Preferences ?? new Preferences();
+        Device = options.Device ?? new HeadlessDevice();
+        Random = new GameRandom(options.Seed);
+        Layers = options.Layers ?? new LayerNames();
+        Sequences = new SequenceScheduler(Clock);
+        Scenes = new SceneManager(this, options.Scenes);
+    }
+
+    public GameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public Preferences Preferences { get; }
+    public IDevice Device { get; }
+    public GameRandom Random { get; }
+    public LayerNames Layers { get; }
+    public SceneManager Scenes { get; }
+    public SequenceScheduler Sequences { get; }
+
+    /// <summary>Draws each frame between scene loads and end-of-frame work; null when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Physics steps run in the last frame and since the start.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
+    public long PhysicsSteps { get; private set; }
+
+    /// <summary>True from the start of a frame to its end; structural changes wait for their fixed point then.</summary>
+    public bool InFrame { get; private set; }
+
+    internal ComponentRegistry Components { get; } = new();
+    internal MessageDispatcher Messages { get; } = new();
+    internal ObjectCloner Cloner { get; } = new();
+
+    /// <summary>Time the last frame spent in a stage, in seconds.</summary>
+    public double StageSeconds(FrameStage stage) => stageTicks[(int)stage] / (double)Stopwatch.Frequency;
+
+    public void Report(string message) => report(message);
+
+    /// <summary>Runs exactly one frame.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        InFrame = true;
+        long mark = Stopwatch.GetTimestamp();
+
+        Input.BeginFrame();
+        inputSource?.Fill(Input);
+        mark = EndStage(FrameStage.Input, mark);
+
+        Clock.BeginFrame(realDeltaSeconds);
+        mark = EndStage(FrameStage.Clock, mark);
+
+        Components.StartPending();
+        mark = EndStage(FrameStage.Start, mark);
+
+        RunPhysics();
+        mark = EndStage(FrameStage.Physics, mark);
+
+        Components.UpdateAll();
+        mark = EndStage(FrameStage.Update, mark);
+
+        Sequences.ResumeDue();
+        mark = EndStage(FrameStage.Sequences, mark);
+
+        Scenes.ApplyLoads();
+        mark = EndStage(FrameStage.SceneLoad, mark);
+
+        Renderer?.Render(this);
+        mark = EndStage(FrameStage.Render, mark);
+
+        Sequences.ResumeEndOfFrame();
+        ApplyRemovals();
+        Components.Compact();
+        Preferences.SaveIfChanged();
+        EndStage(FrameStage.EndOfFrame, mark);
+        InFrame = false;
+    }
+
+    private void RunPhysics()
+    {
+        PhysicsStepsLastFrame = 0;
+        float step = Clock.PhysicsStepLength;
+        physicsAccumulator += Clock.DeltaTime;
+        double frameStartTime = Clock.Time - Clock.DeltaTime;
+        if (step <= 0f)
+        {
+            physicsAccumulator = 0;
+            Clock.PhysicsTime = Clock.Time;
+            return;
+        }
+        // Step sums carry rounding; a hair under a full step still counts as one.
+        double due = step * (1 - 1e-6);
+        while (physicsAccumulator >= due && PhysicsStepsLastFrame < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= step;
+            PhysicsStepsLastFrame++;
+            PhysicsSteps++;
+            Clock.PhysicsTime = frameStartTime + PhysicsStepsLastFrame * (double)step;
+            Components.FixedUpdateAll();
+        }
+        // A frame too long for the step budget drops the rest rather than snowballing.
+        if (physicsAccumulator > step) physicsAccumulator = step;
+        Clock.PhysicsTime = Clock.Time;
+    }
+
+    internal void QueueRemoval(object target) => removals.Add(target);
+
+    private void ApplyRemovals()
+    {
+        for (int i = 0; i < removals.Count; i++)
+        {
+            switch (removals[i])
+            {
+                case SceneObject o when !o.IsRemoved:
+                    o.Teardown();
+                    break;
+                case Component c when !c.Removed:
+                    c.Teardown();
+                    c.Owner.DetachComponent(c);
+                    break;
+            }
+        }
+        removals.Clear();
+    }
+
+    internal void OnSceneReplaced(Scene previous, Scene next)
+    {
+        removals.Clear();
+        physicsAccumulator = 0;
+    }
+
+    private long EndStage(FrameStage stage, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        stageTicks[(int)stage] = now - since;
+        return now;
+    }
+}

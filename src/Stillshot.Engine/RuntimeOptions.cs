@@ -1,0 +1,20 @@
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+
+namespace Stillshot.Engine;
+
+public sealed record RuntimeOptions(
+    SceneList Scenes,
+    Preferences? Preferences = null,
+    IInputSource? Input = null,
+    IDevice? Device = null,
+    int Seed = 1)
+{
+    /// <summary>Where problems are reported once each; standard error unless given.</summary>
+    public Action<string>? Report { get; init; }
+
+    public LayerNames? Layers { get; init; }
+}

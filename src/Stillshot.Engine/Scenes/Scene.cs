@@ -1,0 +1,119 @@
+using System.Numerics;
+using Stillshot.Engine.Objects;
+
+namespace Stillshot.Engine.Scenes;
+
+/// <summary>
+/// The objects of one scene. A scene is built first (no component runs) and then goes live as the running scene.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+
+    public Scene(Runtime runtime, int buildIndex, string name)
+    {
+        Runtime = runtime;
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public Runtime Runtime { get; }
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public bool IsLive { get; private set; }
+
+    /// <summary>Every object of the scene in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var created = new SceneObject(this, name);
+        objects.Add(created);
+        Retag(created, null, created.Tag);
+        if (parent is not null)
+        {
+            if (parent.Scene != this) throw new ArgumentException("The parent belongs to another scene.", nameof(parent));
+            parent.Transform.AddChildWithoutPlacement(created.Transform);
+            created.Layer = parent.Layer;
+            created.RefreshHierarchyActive();
+        }
+        return created;
+    }
+
+    /// <summary>The first active object with this tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var tagged)) return null;
+        foreach (var o in tagged)
+            if (o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        if (byTag.TryGetValue(tag, out var tagged))
+            foreach (var o in tagged)
+                if (o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
+
+    /// <summary>The first object with this name anywhere in the scene, active or not.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>Clones a template deep at a world placement; the clone is active even though templates are kept inactive.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var clone = Runtime.Cloner.Clone(template, this, parent);
+        clone.Transform.SetPositionAndRotation(position, rotation);
+        clone.SetActive(true);
+        return clone;
+    }
+
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Component
+    {
+        var clone = Instantiate(template.Owner, position, rotation, parent);
+        int index = 0;
+        foreach (var c in template.Owner.Components)
+        {
+            if (c == template) return (T)clone.Components[index];
+            index++;
+        }
+        throw new InvalidOperationException("The template component was not found on its object.");
+    }
+
+    internal void Retag(SceneObject o, string? oldTag, string newTag)
+    {
+        if (oldTag is not null && byTag.TryGetValue(oldTag, out var old)) old.Remove(o);
+        if (!byTag.TryGetValue(newTag, out var list)) byTag[newTag] = list = new List<SceneObject>();
+        list.Add(o);
+    }
+
+    internal void Forget(SceneObject o)
+    {
+        objects.Remove(o);
+        if (byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
+    }
+
+    internal void GoLive()
+    {
+        IsLive = true;
+        foreach (var o in objects.ToArray())
+            if (o.Parent is null && !o.IsRemoved) o.RefreshLiveRecursive();
+    }
+
+    internal void TearDown()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Parent is null && !o.IsRemoved) o.Teardown();
+        IsLive = false;
+    }
+
+    public override string ToString() => $"{BuildIndex}: {Name}";
+}

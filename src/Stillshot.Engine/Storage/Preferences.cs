@@ -1,0 +1,71 @@
+namespace Stillshot.Engine.Storage;
+
+/// <summary>
+/// Typed settings and progress by case-sensitive key. An absent key reads as 0, 0.0 or "". A key holds one
+/// value of one type; a write of any type replaces it.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly PreferencesFile? file;
+
+    /// <summary>A store kept in memory only.</summary>
+    public Preferences() { }
+
+    private Preferences(PreferencesFile file, Dictionary<string, PreferenceValue> loaded)
+    {
+        this.file = file;
+        foreach (var (key, value) in loaded) values[key] = value;
+    }
+
+    /// <summary>Opens the store kept in a file; a damaged file is set aside and the store starts empty.</summary>
+    public static Preferences Open(string path, Action<string> report)
+    {
+        var file = new PreferencesFile(path, report);
+        return new Preferences(file, file.Load());
+    }
+
+    public string? FilePath => file?.Path;
+
+    /// <summary>True when a value changed since the last save.</summary>
+    public bool HasChanges { get; private set; }
+
+    public IReadOnlyDictionary<string, PreferenceValue> Values => values;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key) =>
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : 0;
+
+    public float GetFloat(string key) =>
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : 0f;
+
+    public string GetString(string key) =>
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String : "";
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"'{key}' must be a finite number.");
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        values[key] = value;
+        HasChanges = true;
+    }
+
+    /// <summary>Writes the file if anything changed; the file is replaced whole, never left half written.</summary>
+    public void SaveIfChanged()
+    {
+        if (!HasChanges) return;
+        HasChanges = false;
+        file?.Save(values);
+    }
+}

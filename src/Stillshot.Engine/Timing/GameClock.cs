@@ -1,0 +1,55 @@
+namespace Stillshot.Engine.Timing;
+
+/// <summary>Time of one running game. The time scale and physics step length outlive scene loads.</summary>
+public sealed class GameClock
+{
+    public const float MaxFrameTime = 1f / 3f;
+
+    private float timeScale = 1f;
+    private float physicsStep = 0.02f;
+
+    /// <summary>Multiplier from real to game time; 0 freezes the game.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite value of 0 or more.");
+    }
+
+    /// <summary>Game seconds per physics step; 0 stops physics.</summary>
+    public float PhysicsStepLength
+    {
+        get => physicsStep;
+        set => physicsStep = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step length must be a finite value of 0 or more.");
+    }
+
+    /// <summary>Game seconds this frame (real frame time × time scale).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds this frame, clamped to a third of a second.</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the game started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since the game started.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Game time at the current physics step while physics runs, else the frame's game time.</summary>
+    public double PhysicsTime { get; internal set; }
+
+    /// <summary>Frames begun since the game started; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        RealDeltaTime = MathF.Min(realDelta, MaxFrameTime);
+        DeltaTime = RealDeltaTime * timeScale;
+        RealTime += RealDeltaTime;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

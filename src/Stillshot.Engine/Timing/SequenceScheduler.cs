@@ -1,0 +1,71 @@
+namespace Stillshot.Engine.Timing;
+
+/// <summary>Resumes timed sequences at their fixed points of the frame.</summary>
+public sealed class SequenceScheduler
+{
+    // Frame times are summed in double; this absorbs the rounding of those sums so that a 1.3 s wait at 1/60 s
+    // frames ends on frame 78, not 79.
+    private const double Tolerance = 1e-6;
+
+    private readonly GameClock clock;
+    private List<Sequence> waiting = new();
+    private List<Sequence> scratch = new();
+    private List<Sequence> endOfFrame = new();
+    private List<Sequence> endOfFrameScratch = new();
+
+    internal SequenceScheduler(GameClock clock) => this.clock = clock;
+
+    public int Count => waiting.Count + endOfFrame.Count;
+
+    internal void Begin(Sequence sequence) => Step(sequence);
+
+    /// <summary>Resumes every sequence whose next-frame, scaled or real wait is over.</summary>
+    internal void ResumeDue()
+    {
+        (waiting, scratch) = (scratch, waiting);
+        waiting.Clear();
+        foreach (var sequence in scratch)
+        {
+            if (!sequence.IsRunning) continue;
+            if (IsDue(sequence)) Step(sequence);
+            else waiting.Add(sequence);
+        }
+        scratch.Clear();
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        (endOfFrame, endOfFrameScratch) = (endOfFrameScratch, endOfFrame);
+        endOfFrame.Clear();
+        foreach (var sequence in endOfFrameScratch)
+            if (sequence.IsRunning) Step(sequence);
+        endOfFrameScratch.Clear();
+    }
+
+    private bool IsDue(Sequence sequence)
+    {
+        if (clock.FrameCount <= sequence.YieldedOnFrame) return false;
+        return sequence.WaitingFor switch
+        {
+            WaitKind.ScaledSeconds => clock.Time >= sequence.ResumeAt - Tolerance,
+            WaitKind.RealSeconds => clock.RealTime >= sequence.ResumeAt - Tolerance,
+            _ => true,
+        };
+    }
+
+    private void Step(Sequence sequence)
+    {
+        if (!sequence.Advance()) return;
+        var wait = sequence.Current;
+        sequence.WaitingFor = wait.Kind;
+        sequence.YieldedOnFrame = clock.FrameCount;
+        switch (wait.Kind)
+        {
+            case WaitKind.ScaledSeconds: sequence.ResumeAt = clock.Time + wait.Duration; break;
+            case WaitKind.RealSeconds: sequence.ResumeAt = clock.RealTime + wait.Duration; break;
+            default: sequence.ResumeAt = 0; break;
+        }
+        if (wait.Kind == WaitKind.EndOfFrame) endOfFrame.Add(sequence);
+        else waiting.Add(sequence);
+    }
+}
