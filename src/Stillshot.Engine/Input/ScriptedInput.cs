@@ -15,6 +15,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Touch> touches = new();
     private readonly HashSet<Key> tappedKeys = new();
     private readonly HashSet<int> tappedButtons = new();
+    private readonly Key[] allKeys = Enum.GetValues<Key>();
+    private readonly MouseButton[] allMouseButtons = Enum.GetValues<MouseButton>();
 
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseDelta { get; set; }
@@ -59,8 +61,8 @@ public sealed class ScriptedInput : IInputSource
     {
         for (int i = 0; i < GamepadNames.ButtonCount; i++) state.SetButton(i, buttons.Contains(i) || tappedButtons.Contains(i));
         for (int i = 1; i <= GamepadNames.AxisCount; i++) state.SetAxis(i, axes.GetValueOrDefault(i));
-        foreach (Key key in Enum.GetValues<Key>()) state.SetKey(key, keys.Contains(key) || tappedKeys.Contains(key));
-        foreach (MouseButton b in Enum.GetValues<MouseButton>()) state.SetMouseButton(b, mouseButtons.Contains(b));
+        foreach (var key in allKeys) state.SetKey(key, keys.Contains(key) || tappedKeys.Contains(key));
+        foreach (var b in allMouseButtons) state.SetMouseButton(b, mouseButtons.Contains(b));
         foreach (var t in touches) state.AddTouch(t);
         state.MousePosition = MousePosition;
         state.MouseDelta = MouseDelta;

@@ -1,0 +1,118 @@
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Timing;
+
+namespace Stillshot.Engine.Tests.Timing;
+
+public class SequenceTests
+{
+    private sealed class Waiter : Component
+    {
+        public readonly List<long> EndedOnFrame = new();
+        public Wait Wait;
+        public Sequence? Last;
+
+        public Sequence Begin(Wait wait)
+        {
+            Wait = wait;
+            return Last = Run(Body(wait));
+        }
+
+        private IEnumerator<Wait> Body(Wait wait)
+        {
+            yield return wait;
+            EndedOnFrame.Add(Runtime.Clock.FrameCount);
+        }
+    }
+
+    private sealed class Starter : Component
+    {
+        public Waiter? Target;
+        public Wait Wait;
+        protected override void Start() => Target!.Begin(Wait);
+    }
+
+    private static (TestGame, Waiter) GameWithWaiter(float scale, Wait wait)
+    {
+        var game = new TestGame();
+        var o = game.Scene.CreateObject("o");
+        var waiter = o.AddComponent<Waiter>();
+        o.AddComponent(new Starter { Target = waiter, Wait = wait });
+        game.Runtime.Clock.TimeScale = scale;
+        return (game, waiter);
+    }
+
+    [Theory]
+    [InlineData(1f, 78)]
+    [InlineData(0.05f, 1560)]
+    public void A_scaled_wait_of_1_3_seconds_ends_after_the_expected_frames(float scale, int frames)
+    {
+        var (game, waiter) = GameWithWaiter(scale, Wait.Seconds(1.3));
+        game.Step(); // frame 1 starts the sequence
+        game.Step(frames - 1);
+        Assert.Empty(waiter.EndedOnFrame);
+        game.Step();
+        Assert.Equal(new long[] { 1 + frames }, waiter.EndedOnFrame);
+    }
+
+    [Fact]
+    public void A_real_wait_ends_on_time_while_the_game_is_frozen()
+    {
+        var (game, waiter) = GameWithWaiter(0f, Wait.RealSeconds(2));
+        game.Step();
+        game.Step(119);
+        Assert.Empty(waiter.EndedOnFrame);
+        game.Step();
+        Assert.Equal(new long[] { 121 }, waiter.EndedOnFrame);
+    }
+
+    [Fact]
+    public void Next_frame_and_end_of_frame_waits()
+    {
+        var (game, waiter) = GameWithWaiter(1f, Wait.NextFrame);
+        game.Step();
+        Assert.Empty(waiter.EndedOnFrame);
+        game.Step();
+        Assert.Equal(new long[] { 2 }, waiter.EndedOnFrame);
+
+        waiter.Begin(Wait.EndOfFrame);
+        game.Step();
+        Assert.Equal(new long[] { 2, 3 }, waiter.EndedOnFrame);
+    }
+
+    [Fact]
+    public void Sequences_of_one_component_run_independently_and_stop_with_their_object()
+    {
+        var game = new TestGame();
+        var o = game.Scene.CreateObject("o");
+        var waiter = o.AddComponent<Waiter>();
+        game.Step();
+        var short1 = waiter.Begin(Wait.Seconds(0.1));
+        var long1 = waiter.Begin(Wait.Seconds(1));
+        game.Step(10);
+        Assert.False(short1.IsRunning);
+        Assert.True(long1.IsRunning);
+        Assert.Single(waiter.EndedOnFrame);
+
+        o.SetActive(false);
+        Assert.False(long1.IsRunning);
+        o.SetActive(true);
+        game.Step(120);
+        Assert.Single(waiter.EndedOnFrame);
+
+        var afterRemoval = waiter.Begin(Wait.Seconds(0.5));
+        o.Remove();
+        game.Step(60);
+        Assert.False(afterRemoval.IsRunning);
+        Assert.Single(waiter.EndedOnFrame);
+    }
+
+    [Fact]
+    public void Waiting_allocates_nothing_per_frame()
+    {
+        var (game, _) = GameWithWaiter(0.05f, Wait.Seconds(100));
+        game.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
