@@ -1,0 +1,36 @@
+namespace Stillshot.Game.Settings;
+
+/// <summary>Every preference key the game reads or writes. Keys are case-sensitive: "Firsttime" and "firstplay" differ.</summary>
+public static class PrefKeys
+{
+    public const string Firsttime = "Firsttime";
+    public const string Firstplay = "firstplay";
+    public const string CurrentScene = "currentscene";
+    public const string Lang = "lang";
+    public const string Gamepad = "Gamepad";
+    public const string MoveXInvert = "mxin";
+    public const string MoveYInvert = "myin";
+    public const string LookXInvert = "cxin";
+    public const string LookYInvert = "cyin";
+    public const string MoveLeft = "mleft";
+    public const string MoveRight = "mright";
+    public const string MoveUp = "mup";
+    public const string MoveDown = "mdown";
+    public const string LookLeft = "cleft";
+    public const string LookRight = "cright";
+    public const string LookUp = "cup";
+    public const string LookDown = "cdown";
+    public const string Shoot = "shoot";
+    public const string Pause = "pause";
+    public const string PowerMode = "powermode";
+    public const string Audio = "audio";
+    public const string Graphics = "graphics";
+    public const string Bloom = "bloom";
+    public const string Particles = "particles";
+    public const string Fps = "fps";
+    public const string Vibration = "vibration";
+    public const string Notch = "notch";
+    public const string Sens = "sens";
+    public const string ShowFps = "showfps";
+    public const string Godmode = "godmode";
+}
