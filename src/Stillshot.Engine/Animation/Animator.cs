@@ -1,0 +1,114 @@
+using Stillshot.Engine.Objects;
+
+namespace Stillshot.Engine.Animation;
+
+/// <summary>
+/// Runs an animator graph on its object: bool parameters pick the state, the state's clip poses the
+/// object's nodes on game time times the playback speed, and clip events call methods by name.
+/// </summary>
+public sealed class Animator : Component
+{
+    private Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
+    private Transform?[] targets = Array.Empty<Transform?>();
+    private AnimatorState? state;
+    private float stateTime;
+
+    public AnimatorGraph? Graph;
+
+    /// <summary>Playback speed; 0 holds the pose.</summary>
+    public float Speed = 1f;
+
+    public string CurrentState => state?.Name ?? "";
+
+    /// <summary>Seconds of clip time since the current state began.</summary>
+    public float StateTime => stateTime;
+
+    public bool GetBool(string name) => parameters.TryGetValue(name, out var value) && value;
+
+    /// <summary>Sets a bool parameter; unknown names are kept too, so a missing graph entry is harmless.</summary>
+    public void SetBool(string name, bool value) => parameters[name] = value;
+
+    /// <summary>Jumps to a state by name from its start; an unknown name changes nothing.</summary>
+    public void Play(string stateName)
+    {
+        var next = Graph?.Find(stateName);
+        if (next is not null) Enter(next);
+    }
+
+    protected override void OnCloned()
+    {
+        // A clone must not share the template's parameters or pose targets.
+        parameters = new Dictionary<string, bool>(parameters, StringComparer.Ordinal);
+        targets = Array.Empty<Transform?>();
+        state = null;
+    }
+
+    protected override void Start()
+    {
+        if (state is null && Graph is not null) Enter(Graph.Find(Graph.Entry)!);
+    }
+
+    protected override void Update()
+    {
+        if (Graph is null || state is null) return;
+        foreach (var t in Graph.Transitions)
+        {
+            if (t.To == state.Name || (t.From is not null && t.From != state.Name)) continue;
+            if (GetBool(t.Parameter) != t.When) continue;
+            Enter(Graph.Find(t.To)!);
+            break;
+        }
+        Advance(Runtime.Clock.DeltaTime * Speed * state.Speed);
+    }
+
+    private void Enter(AnimatorState next)
+    {
+        state = next;
+        stateTime = 0f;
+        targets = Resolve(next.Clip);
+        next.Clip?.Sample(0f, targets);
+    }
+
+    private void Advance(float delta)
+    {
+        var clip = state!.Clip;
+        if (clip is null || delta <= 0f) return;
+        float before = stateTime;
+        stateTime += delta;
+        FireEvents(clip, before, stateTime);
+        float local = clip.Loop ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
+        clip.Sample(local, targets);
+    }
+
+    // Events between two points of state time, counting every loop passed.
+    private void FireEvents(AnimationClip clip, float from, float to)
+    {
+        if (clip.Events.Count == 0) return;
+        if (!clip.Loop)
+        {
+            foreach (var e in clip.Events)
+                if (e.Time > from && e.Time <= to || (from == 0f && e.Time == 0f)) Owner.SendMessage(e.Method);
+            return;
+        }
+        int firstLoop = (int)MathF.Floor(from / clip.Length);
+        int lastLoop = (int)MathF.Floor(to / clip.Length);
+        for (int loop = firstLoop; loop <= lastLoop; loop++)
+            foreach (var e in clip.Events)
+            {
+                float at = loop * clip.Length + e.Time;
+                if (at > from && at <= to || (from == 0f && at == 0f)) Owner.SendMessage(e.Method);
+            }
+    }
+
+    private Transform?[] Resolve(AnimationClip? clip)
+    {
+        if (clip is null) return Array.Empty<Transform?>();
+        var found = new Transform?[clip.Tracks.Count];
+        for (int i = 0; i < found.Length; i++)
+        {
+            var path = clip.Tracks[i].Path;
+            found[i] = path.Length == 0 ? Transform : Owner.FindChild(path)?.Transform;
+        }
+        return found;
+    }
+}
