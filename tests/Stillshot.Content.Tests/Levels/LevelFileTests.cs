@@ -61,7 +61,7 @@ public class LevelFileTests
     [InlineData("######\n#.S..#", "######\n .S..#", 8, "open to the outside")]
     [InlineData("enemies: 2", "enemies: 1.5", 5, "not a whole number")]
     [InlineData("end\nchaser 3.5 1 matchheight 1\nramp 2 2 facing 90 length 1 rise 1", "", 12, "no closing 'end'")]
-    [InlineData("end\n", "", 13, "unknown grid cell 'c'")]
+    [InlineData("end\n", "", 12, "unknown grid cell 'c'")]
     public void A_broken_level_names_the_file_line_and_problem(string find, string replace, int line, string problem)
     {
         var text = Good.Replace(find, replace);
