@@ -1,0 +1,19 @@
+namespace Stillshot.Game.Menus;
+
+/// <summary>Build indices of the game's scenes; level n is n + 4 and the end screen follows the last level.</summary>
+public static class SceneIndex
+{
+    public const int Intro = 0;
+    public const int Language = 1;
+    public const int MainMenu = 2;
+    public const int Options = 3;
+    public const int Loading = 4;
+    public const int LevelCount = 14;
+    public const int EndScreen = LevelCount + 5;
+
+    public static int Level(int number) => number + 4;
+
+    /// <summary>The scene the loading screen opens for a stored progress value; past the last level, the end screen.</summary>
+    public static int ForProgress(int currentscene) =>
+        currentscene > LevelCount ? EndScreen : Level(Math.Max(1, currentscene));
+}
