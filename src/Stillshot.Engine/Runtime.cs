@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Platform;
+using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
 using Stillshot.Engine.Timing;
@@ -39,6 +40,9 @@ public sealed class Runtime
     public LayerNames Layers { get; }
     public SceneManager Scenes { get; }
     public SequenceScheduler Sequences { get; }
+
+    /// <summary>The cameras, lights, meshes and effects the host draws.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     /// <summary>Draws each frame between scene loads and end-of-frame work; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
