@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
 using Stillshot.Engine.Timing;
+using Stillshot.Engine.UI;
 
 namespace Stillshot.Engine;
 
@@ -29,6 +31,8 @@ public sealed class Runtime
         Layers = options.Layers ?? new LayerNames();
         Sequences = new SequenceScheduler(Clock);
         Scenes = new SceneManager(this, options.Scenes);
+        Audio = options.Audio ?? new HeadlessAudio();
+        UI = new UiSystem(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -39,6 +43,8 @@ public sealed class Runtime
     public LayerNames Layers { get; }
     public SceneManager Scenes { get; }
     public SequenceScheduler Sequences { get; }
+    public IAudioBackend Audio { get; }
+    public UiSystem UI { get; }
 
     /// <summary>Draws each frame between scene loads and end-of-frame work; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -78,6 +84,7 @@ public sealed class Runtime
         RunPhysics();
         mark = EndStage(FrameStage.Physics, mark);
 
+        UI.Process();
         Components.UpdateAll();
         mark = EndStage(FrameStage.Update, mark);
 
@@ -93,6 +100,7 @@ public sealed class Runtime
         Sequences.ResumeEndOfFrame();
         ApplyRemovals();
         Components.Compact();
+        Audio.Update(Clock.RealDeltaTime);
         Preferences.SaveIfChanged();
         EndStage(FrameStage.EndOfFrame, mark);
         InFrame = false;

@@ -65,6 +65,7 @@ public sealed class ScriptedInput : IInputSource
         state.MousePosition = MousePosition;
         state.MouseDelta = MouseDelta;
         state.GamepadConnected = GamepadConnected;
+        state.MouseCaptured = state.MouseCaptureRequested;
         touches.Clear();
         tappedKeys.Clear();
         tappedButtons.Clear();
