@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Platform;
@@ -6,6 +7,7 @@ using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
 using Stillshot.Engine.Timing;
+using Stillshot.Engine.UI;
 
 namespace Stillshot.Engine;
 
@@ -30,6 +32,8 @@ public sealed class Runtime
         Layers = options.Layers ?? new LayerNames();
         Sequences = new SequenceScheduler(Clock);
         Scenes = new SceneManager(this, options.Scenes);
+        Audio = options.Audio ?? new HeadlessAudio();
+        UI = new UiSystem(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -40,6 +44,8 @@ public sealed class Runtime
     public LayerNames Layers { get; }
     public SceneManager Scenes { get; }
     public SequenceScheduler Sequences { get; }
+    public IAudioBackend Audio { get; }
+    public UiSystem UI { get; }
 
     /// <summary>The cameras, lights, meshes and effects the host draws.</summary>
     public RenderRegistry Rendering { get; } = new();
@@ -82,6 +88,7 @@ public sealed class Runtime
         RunPhysics();
         mark = EndStage(FrameStage.Physics, mark);
 
+        UI.Process();
         Components.UpdateAll();
         mark = EndStage(FrameStage.Update, mark);
 
@@ -97,6 +104,7 @@ public sealed class Runtime
         Sequences.ResumeEndOfFrame();
         ApplyRemovals();
         Components.Compact();
+        Audio.Update(Clock.RealDeltaTime);
         Preferences.SaveIfChanged();
         EndStage(FrameStage.EndOfFrame, mark);
         InFrame = false;

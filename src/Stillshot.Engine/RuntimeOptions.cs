@@ -1,3 +1,4 @@
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Platform;
@@ -17,4 +18,7 @@ public sealed record RuntimeOptions(
     public Action<string>? Report { get; init; }
 
     public LayerNames? Layers { get; init; }
+
+    /// <summary>Where sounds go; a silent one that keeps a log unless given.</summary>
+    public IAudioBackend? Audio { get; init; }
 }

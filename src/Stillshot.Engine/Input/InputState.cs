@@ -25,6 +25,12 @@ public sealed class InputState
     public Vector2 MouseDelta { get; set; }
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Set by the game while it wants the mouse for looking; the host captures it while the window has focus.</summary>
+    public bool MouseCaptureRequested { get; set; }
+
+    /// <summary>Written by the source: the mouse is captured this frame (hidden, moving the look field).</summary>
+    public bool MouseCaptured { get; set; }
     public IReadOnlyList<Touch> Touches => touches;
 
     /// <summary>Called by the runtime before the source fills the frame: remembers what was held.</summary>

@@ -67,6 +67,7 @@ public sealed class ScriptedInput : IInputSource
         state.MousePosition = MousePosition;
         state.MouseDelta = MouseDelta;
         state.GamepadConnected = GamepadConnected;
+        state.MouseCaptured = state.MouseCaptureRequested;
         touches.Clear();
         tappedKeys.Clear();
         tappedButtons.Clear();

@@ -1,0 +1,3 @@
+namespace Stillshot.Engine.Audio;
+
+public enum Waveform { Sine, Square, Triangle, Saw }

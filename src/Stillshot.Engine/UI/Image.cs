@@ -1,0 +1,7 @@
+namespace Stillshot.Engine.UI;
+
+/// <summary>A coloured rectangle, or a picture tinted by the colour.</summary>
+public sealed class Image : Graphic
+{
+    public ITexture? Texture { get; set; }
+}

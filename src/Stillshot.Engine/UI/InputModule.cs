@@ -1,0 +1,26 @@
+using Stillshot.Engine.Objects;
+
+namespace Stillshot.Engine.UI;
+
+/// <summary>
+/// The gamepad inputs that drive the UI selection in this scene, by input name ("Button0".."Button19",
+/// "axis1".."axis10"; empty for none). Arrow keys, Enter and Escape always work as well, and so does the
+/// d-pad for moving. Holding a direction repeats the move after a delay.
+/// </summary>
+public sealed class InputModule : Component
+{
+    public string SubmitButton { get; set; } = "Button0";
+    public string CancelButton { get; set; } = "Button1";
+    public string HorizontalAxis { get; set; } = "axis1";
+    public string VerticalAxis { get; set; } = "axis2";
+
+    /// <summary>How far an axis must be pushed to count as a move.</summary>
+    public float MoveThreshold { get; set; } = 0.5f;
+
+    /// <summary>Real seconds before a held direction repeats, and between repeats.</summary>
+    public float RepeatDelay { get; set; } = 0.5f;
+    public float RepeatInterval { get; set; } = 0.1f;
+
+    protected override void OnEnable() => Runtime.UI.Register(this);
+    protected override void OnDisable() => Runtime.UI.Unregister(this);
+}

@@ -1,0 +1,3 @@
+namespace Stillshot.Engine.UI;
+
+public enum MoveDirection { Left, Up, Right, Down }
