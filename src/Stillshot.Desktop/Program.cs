@@ -1,10 +1,50 @@
+using System.Reflection;
+
 namespace Stillshot.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("stillshot: the desktop host is not built yet.");
-        return 1;
+        switch (CommandLine.Parse(args))
+        {
+            case CommandLineResult.Help:
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            case CommandLineResult.Version:
+                Console.WriteLine($"stillshot {Assembly.GetExecutingAssembly().GetName().Version?.ToString(3)}");
+                return 0;
+            case CommandLineResult.Error error:
+                Console.Error.WriteLine($"stillshot: {error.Message}");
+                Console.Error.WriteLine();
+                Console.Error.WriteLine(CommandLine.Usage);
+                return 2;
+            case CommandLineResult.Run run:
+                return Run(run.Options);
+            default:
+                throw new InvalidOperationException("Unhandled command line result.");
+        }
+    }
+
+    /// <summary>True when a window can open: raylib crashes the process when it finds no display.</summary>
+    public static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+
+    private static int Run(HostOptions options)
+    {
+        var scenes = DesktopScenes.Create();
+        if (!scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"stillshot: there is no scene at build index {options.Scene}; known: {string.Join(", ", scenes.Indices)}.");
+            return 2;
+        }
+        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("stillshot: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start it from a desktop session or under xvfb-run.");
+            return 1;
+        }
+        // The input source and the overlays (UI drawing) plug into the host here.
+        using var host = new DesktopHost(options, scenes, input: null);
+        return options.BenchRender ? RenderBench.Run(host, Console.Out) : host.Run();
     }
 }

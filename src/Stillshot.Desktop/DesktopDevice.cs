@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stillshot.Engine.Platform;
+
+namespace Stillshot.Desktop;
+
+/// <summary>The machine as the game sees it: the window, the quality level, memory, quitting and web links.</summary>
+internal sealed class DesktopDevice : IDevice
+{
+    private readonly Action<string> report;
+    private (int Width, int Height, bool FullScreen)? requested;
+
+    public DesktopDevice(Action<string> report) => this.report = report;
+
+    public bool QuitRequested { get; private set; }
+
+    public int MemoryMegabytes { get; } = SystemMemory.Megabytes();
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool FullScreen => Raylib.IsWindowFullscreen();
+    public bool NeverSleep { get; set; }
+    public int QualityLevel { get; set; } = 2;
+
+    // Desktops have nothing to shake.
+    public void Vibrate(int milliseconds) { }
+
+    public void SetResolution(int width, int height, bool fullScreen) => requested = (width, height, fullScreen);
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenAddress(string address)
+    {
+        if (!WebAddress.IsWeb(address, out var uri)) return false;
+        try
+        {
+            // The address goes as one argument, never through a shell.
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            report($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Applies a size or full-screen change the game asked for; the host calls it between frames.</summary>
+    public void ApplyRequested()
+    {
+        if (requested is not { } r) return;
+        requested = null;
+        SetWindow(r.Width, r.Height, r.FullScreen);
+    }
+
+    public static void SetWindow(int width, int height, bool fullScreen)
+    {
+        if (Raylib.IsWindowFullscreen() && !fullScreen) Raylib.ToggleFullscreen();
+        if (width > 0 && height > 0) Raylib.SetWindowSize(width, height);
+        if (!Raylib.IsWindowFullscreen() && fullScreen) Raylib.ToggleFullscreen();
+    }
+}

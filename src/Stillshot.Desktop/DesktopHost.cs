@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stillshot.Desktop.Rendering;
+using Stillshot.Engine;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+
+namespace Stillshot.Desktop;
+
+/// <summary>One window running one game: opens raylib, steps the runtime frame by frame, closes cleanly.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly HostOptions options;
+    private readonly SceneRenderer renderer;
+    private readonly DesktopDevice device;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private int targetFps = -1;
+    private bool screenshotTaken;
+
+    public DesktopHost(HostOptions options, SceneList scenes, IInputSource? input)
+    {
+        this.options = options;
+        Report = message => Console.Error.WriteLine($"stillshot: {message}");
+        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable);
+        Preferences = Preferences.Open(preferencesPath, Report);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Stillshot");
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.FullScreen == true) DesktopDevice.SetWindow(options.Width, options.Height, true);
+
+        device = new DesktopDevice(Report);
+        renderer = new SceneRenderer(() => device.QualityLevel);
+        // The audio backend opens here and goes into the runtime options with the input source.
+        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, input, device) { Report = Report })
+        {
+            Renderer = renderer,
+        };
+    }
+
+    public Runtime Runtime { get; }
+    public Preferences Preferences { get; }
+    public Action<string> Report { get; }
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>The UI and anything else drawn over the 3D picture.</summary>
+    public List<IOverlay> Overlays => renderer.Overlays;
+
+    public long Frame { get; private set; }
+
+    public bool ShouldStop =>
+        Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
+
+    /// <summary>Runs the whole game until the window closes, the game quits or the frame count is reached.</summary>
+    public int Run()
+    {
+        if (options.Autoplay) Report("The autoplay bot is not available yet; the game runs without it.");
+        Runtime.Scenes.Load(options.Scene);
+        while (!ShouldStop) RunFrame(options.FixedDeltaTime);
+        if (options.ScreenshotPath is not null && !screenshotTaken)
+        {
+            Report($"The run ended before frame {options.ScreenshotFrame}; no screenshot was written.");
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>One frame: the runtime's step with its drawing, then screen output and window keys.</summary>
+    public void RunFrame(float? fixedDeltaTime)
+    {
+        int fps = fixedDeltaTime is null ? Runtime.Clock.TargetFrameRate : 0;
+        if (fps != targetFps) Raylib.SetTargetFPS(targetFps = Math.Max(0, fps));
+        float dt = fixedDeltaTime ?? (float)clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        Frame++;
+        Raylib.BeginDrawing();
+        Runtime.Step(dt);
+        if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
+        Raylib.EndDrawing();
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+            Raylib.ToggleFullscreen();
+        device.ApplyRequested();
+    }
+
+    private void Screenshot(string path)
+    {
+        // raylib's own screenshot call drops the folder, so read the back buffer and write the file ourselves.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (written) screenshotTaken = true;
+        else Report($"Could not write the screenshot {full}.");
+    }
+
+    public void Dispose()
+    {
+        Preferences.SaveIfChanged();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

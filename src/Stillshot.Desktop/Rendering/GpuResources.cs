@@ -1,0 +1,138 @@
+using Raylib_cs;
+using Stillshot.Engine.Rendering;
+using Color = Stillshot.Engine.Rendering.Color;
+using Mesh = Stillshot.Engine.Rendering.Mesh;
+using Texture = Stillshot.Engine.Rendering.Texture;
+using TextureFilter = Stillshot.Engine.Rendering.TextureFilter;
+using TextureWrap = Stillshot.Engine.Rendering.TextureWrap;
+
+namespace Stillshot.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes and textures, uploaded on first use and again when their version changes,
+/// freed when unused for a while (so scene changes do not pile up buffers).
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    public const int FramesKept = 120;
+
+    // Position, normal, uv, colour: 3 + 3 + 2 + 4 floats per vertex.
+    private const int FloatsPerVertex = 12;
+    private const int GlFloat = 0x1406;
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private long frame;
+
+    public int MeshCount => meshes.Count;
+
+    public GpuMesh Mesh(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastUsed = frame;
+            return gpu;
+        }
+        if (gpu is not null) Unload(gpu);
+        gpu = Upload(mesh);
+        meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    public uint Texture(Texture texture)
+    {
+        if (textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version)
+        {
+            gpu.LastUsed = frame;
+            return gpu.Texture.Id;
+        }
+        if (gpu is not null) Raylib.UnloadTexture(gpu.Texture);
+        Texture2D t;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(t, texture.Filter == TextureFilter.Bilinear ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        Raylib.SetTextureWrap(t, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        textures[texture] = new GpuTexture(t, texture.Version) { LastUsed = frame };
+        return t.Id;
+    }
+
+    /// <summary>Frees what was not used for <see cref="FramesKept"/> frames.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (mesh, gpu) in meshes.Where(p => frame - p.Value.LastUsed > FramesKept).ToList())
+        {
+            Unload(gpu);
+            meshes.Remove(mesh);
+        }
+        foreach (var (texture, gpu) in textures.Where(p => frame - p.Value.LastUsed > FramesKept).ToList())
+        {
+            Raylib.UnloadTexture(gpu.Texture);
+            textures.Remove(texture);
+        }
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        // Triangles are expanded to plain vertex runs: no 16-bit index limit for big merged meshes.
+        var indices = mesh.Indices;
+        var data = new float[indices.Length * FloatsPerVertex];
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uvs;
+        var c = mesh.Colors;
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int src = indices[i], o = i * FloatsPerVertex;
+            data[o] = v[src].X; data[o + 1] = v[src].Y; data[o + 2] = v[src].Z;
+            if (src < n.Length) { data[o + 3] = n[src].X; data[o + 4] = n[src].Y; data[o + 5] = n[src].Z; }
+            if (src < uv.Length) { data[o + 6] = uv[src].X; data[o + 7] = uv[src].Y; }
+            var col = c is not null && src < c.Length ? c[src] : Color.White;
+            data[o + 8] = col.R; data[o + 9] = col.G; data[o + 10] = col.B; data[o + 11] = col.A;
+        }
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        uint vbo;
+        fixed (float* p = data) vbo = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(float), false);
+        int stride = FloatsPerVertex * sizeof(float);
+        Attribute(0, 3, stride, 0);
+        Attribute(2, 3, stride, 3);
+        Attribute(1, 2, stride, 6);
+        Attribute(3, 4, stride, 8);
+        Rlgl.DisableVertexArray();
+        return new GpuMesh(vao, vbo, indices.Length, mesh.Version) { LastUsed = frame };
+    }
+
+    private static void Attribute(uint location, int size, int stride, int offsetFloats)
+    {
+        Rlgl.SetVertexAttribute(location, size, GlFloat, false, stride, offsetFloats * sizeof(float));
+        Rlgl.EnableVertexAttribute(location);
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        Rlgl.UnloadVertexBuffer(gpu.Vbo);
+        Rlgl.UnloadVertexArray(gpu.Vao);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values) Unload(gpu);
+        foreach (var gpu in textures.Values) Raylib.UnloadTexture(gpu.Texture);
+        meshes.Clear();
+        textures.Clear();
+    }
+}
+
+internal sealed record GpuMesh(uint Vao, uint Vbo, int VertexCount, int Version)
+{
+    public long LastUsed { get; set; }
+}
+
+internal sealed record GpuTexture(Texture2D Texture, int Version)
+{
+    public long LastUsed { get; set; }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillshot.Engine.Rendering;
+using Color = Raylib_cs.Color;
+using Material = Stillshot.Engine.Rendering.Material;
+
+namespace Stillshot.Desktop.Rendering;
+
+/// <summary>Image-effect graphics on raylib render textures and our GLSL passes.</summary>
+internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+{
+    private readonly ShaderLibrary shaders;
+    private readonly GpuResources gpu;
+    private readonly Dictionary<RenderTarget, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(uint Shader, string Name), int> locations = new();
+
+    public RaylibGraphics(ShaderLibrary shaders, GpuResources gpu)
+    {
+        this.shaders = shaders;
+        this.gpu = gpu;
+        Pool = new RenderTargetPool(Drop);
+        Screen = new RenderTarget(1, 1, name: "screen");
+    }
+
+    public RenderTargetPool Pool { get; }
+
+    /// <summary>The window's picture; drawing into it draws on screen.</summary>
+    public RenderTarget Screen { get; private set; }
+
+    public void SetScreenSize(int width, int height)
+    {
+        if (Screen.Width != width || Screen.Height != height) Screen = new RenderTarget(width, height, name: "screen");
+    }
+
+    public RenderTarget GetTemporary(int width, int height, RenderTargetFormat format = RenderTargetFormat.Rgba8) =>
+        Pool.Get(width, height, format);
+
+    public void ReleaseTemporary(RenderTarget target) => Pool.Release(target);
+
+    /// <summary>The render texture behind a target, made on first use.</summary>
+    public RenderTexture2D Backing(RenderTarget target)
+    {
+        if (textures.TryGetValue(target, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, Raylib_cs.TextureWrap.Clamp);
+        textures[target] = rt;
+        return rt;
+    }
+
+    public void Blit(ITexture source, RenderTarget destination, Material? material = null, int pass = 0)
+    {
+        var shader = material?.Shader == ShaderKind.Bloom && (uint)pass < shaders.Bloom.Length ? shaders.Bloom[pass] : shaders.Copy;
+        Texture2D texture;
+        bool upsideDown;
+        if (source is RenderTarget rt)
+        {
+            texture = Backing(rt).Texture;
+            upsideDown = true;
+        }
+        else
+        {
+            texture = new Texture2D { Id = gpu.Texture((Stillshot.Engine.Rendering.Texture)source), Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            upsideDown = false;
+        }
+
+        bool toScreen = destination == Screen;
+        if (!toScreen) Raylib.BeginTextureMode(Backing(destination));
+        Raylib.BeginShaderMode(shader);
+        SetVector2(shader, "texelSize", new Vector2(1f / source.Width, 1f / source.Height));
+        if (material is not null) SetProperties(shader, material);
+        // Render textures are stored bottom row first; a negative height reads them upright.
+        var from = new Rectangle(0, 0, source.Width, upsideDown ? -source.Height : source.Height);
+        Raylib.DrawTexturePro(texture, from, new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        if (!toScreen) Raylib.EndTextureMode();
+    }
+
+    private void SetProperties(Shader shader, Material material)
+    {
+        foreach (var (name, value) in material.Floats)
+            if (Location(shader, name) is var loc and >= 0) Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Float);
+        foreach (var (name, value) in material.Vectors)
+            if (Location(shader, name) is var loc and >= 0) Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec4);
+        foreach (var (name, value) in material.Colors)
+            if (Location(shader, name) is var loc and >= 0) Raylib.SetShaderValue(shader, loc, value.ToVector4(), ShaderUniformDataType.Vec4);
+        foreach (var (name, value) in material.Textures)
+        {
+            if (value is null || Location(shader, name) is not (var loc and >= 0)) continue;
+            var t = value is RenderTarget target
+                ? Backing(target).Texture
+                : new Texture2D { Id = gpu.Texture((Stillshot.Engine.Rendering.Texture)value), Width = value.Width, Height = value.Height };
+            Raylib.SetShaderValueTexture(shader, loc, t);
+        }
+    }
+
+    private void SetVector2(Shader shader, string name, Vector2 value)
+    {
+        if (Location(shader, name) is var loc and >= 0) Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec2);
+    }
+
+    private int Location(Shader shader, string name)
+    {
+        if (!locations.TryGetValue((shader.Id, name), out int loc))
+            locations[(shader.Id, name)] = loc = Raylib.GetShaderLocation(shader, name);
+        return loc;
+    }
+
+    private void Drop(RenderTarget target)
+    {
+        if (textures.Remove(target, out var rt)) Raylib.UnloadRenderTexture(rt);
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in textures.Values) Raylib.UnloadRenderTexture(rt);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,333 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillshot.Engine;
+using Stillshot.Engine.Rendering;
+using Camera = Stillshot.Engine.Rendering.Camera;
+using EngineColor = Stillshot.Engine.Rendering.Color;
+using Material = Stillshot.Engine.Rendering.Material;
+using Mesh = Stillshot.Engine.Rendering.Mesh;
+
+namespace Stillshot.Desktop.Rendering;
+
+/// <summary>Draws what the engine's render registry holds, then the overlays (the UI) on top.</summary>
+internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
+{
+    private const int MaxProjectors = 8;
+    private const int ShadowMapSize = 2048;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly ShaderLibrary shaders;
+    private readonly GpuResources gpu;
+    private readonly RaylibGraphics graphics;
+    private readonly StillBatches still = new();
+    private readonly SurfaceUniforms surface;
+    private readonly SurfaceUniforms depth;
+    private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    private readonly Func<int> qualityLevel;
+    private uint shadowFramebuffer;
+    private uint shadowDepth;
+
+    public SceneRenderer(Func<int> qualityLevel)
+    {
+        this.qualityLevel = qualityLevel;
+        shaders = new ShaderLibrary();
+        gpu = new GpuResources();
+        graphics = new RaylibGraphics(shaders, gpu);
+        surface = new SurfaceUniforms(shaders.Surface);
+        depth = new SurfaceUniforms(shaders.Depth);
+    }
+
+    /// <summary>Drawn after the 3D picture and its image effects, in order: the UI plugs in here.</summary>
+    public List<IOverlay> Overlays { get; } = new();
+
+    /// <summary>Mesh draw calls in the last frame, merged still batches included.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Render(Runtime runtime)
+    {
+        DrawCalls = 0;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        graphics.SetScreenSize(width, height);
+        var registry = runtime.Rendering;
+        var camera = registry.ScreenCamera;
+        if (camera is null)
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        else
+            RenderCamera(registry, camera, width, height);
+        foreach (var overlay in Overlays) overlay.Draw(runtime);
+        graphics.Pool.EndFrame();
+        gpu.EndFrame();
+    }
+
+    private void RenderCamera(RenderRegistry registry, Camera camera, int width, int height)
+    {
+        camera.Aspect = width / (float)height;
+        still.Update(registry);
+        var light = registry.Light;
+        bool shadows = light is { Shadows: true } && qualityLevel() >= 2;
+        Matrix4x4 shadowMatrix = default;
+        if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
+
+        if (camera.ActiveImageEffects().Count == 0)
+        {
+            DrawWorld(registry, camera, shadows, shadowMatrix);
+            return;
+        }
+        var source = graphics.Pool.Get(width, height, RenderTargetFormat.Rgba8, depthBits: 24);
+        Raylib.BeginTextureMode(graphics.Backing(source));
+        DrawWorld(registry, camera, shadows, shadowMatrix);
+        Raylib.EndTextureMode();
+        camera.RenderImageEffects(graphics, source, graphics.Screen);
+        graphics.Pool.Release(source);
+    }
+
+    private void DrawWorld(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
+    {
+        var c = camera.ClearColor.ToBytes();
+        Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        var view = camera.WorldToCamera;
+        var projection = ViewMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
+        var viewProjection = view * projection;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
+        Rlgl.SetCullFace(CullFront);
+        SetSceneUniforms(registry, camera, shadows, shadowMatrix);
+
+        foreach (var (material, mesh, _) in still.Batches) DrawSurface(mesh, Matrix4x4.Identity, material, viewProjection);
+        transparent.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var r in registry.MeshRenderers)
+        {
+            if (StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } material) continue;
+            if (material.Shader is ShaderKind.Projector or ShaderKind.Bloom) continue;
+            if (!camera.IsVisible(r.WorldBounds)) continue;
+            if (material.Shader == ShaderKind.Transparent)
+            {
+                transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
+                continue;
+            }
+            DrawSurface(r.Mesh, r.Transform.LocalToWorld, material, viewProjection);
+        }
+
+        // Blended things last, far to near, testing depth without writing it.
+        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(registry, camera);
+        DrawLines(registry, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void SetSceneUniforms(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
+    {
+        var s = surface;
+        Rlgl.EnableShader(s.Shader.Id);
+        var light = registry.Light;
+        var settings = registry.Settings;
+        s.Vec3(s.LightDir, light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction));
+        var lc = light is null ? EngineColor.Black : light.Color * light.Intensity;
+        s.Vec3(s.LightColor, new Vector3(lc.R, lc.G, lc.B));
+        s.Vec3(s.Ambient, new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B));
+        s.Vec3(s.CameraPos, camera.Transform.Position);
+        s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
+        s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        s.Int(s.ShadowOn, shadows ? 1 : 0);
+        if (shadows)
+        {
+            Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(shadowMatrix));
+            s.Int(s.ShadowMap, 1);
+        }
+
+        int count = Math.Min(MaxProjectors, registry.Projectors.Count);
+        Span<Vector3> positions = stackalloc Vector3[MaxProjectors];
+        Span<Vector3> directions = stackalloc Vector3[MaxProjectors];
+        Span<Vector4> colors = stackalloc Vector4[MaxProjectors];
+        Span<Vector2> shapes = stackalloc Vector2[MaxProjectors];
+        for (int i = 0; i < count; i++)
+        {
+            var p = registry.Projectors[i];
+            positions[i] = p.Transform.Position;
+            directions[i] = Vector3.Normalize(p.Transform.Forward);
+            colors[i] = (p.Material?.Color ?? EngineColor.White).ToVector4();
+            shapes[i] = new Vector2(MathF.Tan(p.FieldOfView * MathF.PI / 360f), p.FarClip);
+        }
+        s.Int(s.ProjectorCount, count);
+        fixed (Vector3* pp = positions) Rlgl.SetUniform(s.ProjectorPos, pp, 2, MaxProjectors);
+        fixed (Vector3* pd = directions) Rlgl.SetUniform(s.ProjectorDir, pd, 2, MaxProjectors);
+        fixed (Vector4* pc = colors) Rlgl.SetUniform(s.ProjectorColor, pc, 3, MaxProjectors);
+        fixed (Vector2* ps = shapes) Rlgl.SetUniform(s.ProjectorShape, ps, 1, MaxProjectors);
+        Rlgl.DisableShader();
+    }
+
+    private void DrawSurface(Mesh mesh, Matrix4x4 model, Material material, Matrix4x4 viewProjection)
+    {
+        if (mesh.TriangleCount == 0) return;
+        var g = gpu.Mesh(mesh);
+        var s = surface;
+        Rlgl.EnableShader(s.Shader.Id);
+        Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
+        Rlgl.SetUniformMatrix(s.Model, ViewMath.ForRaylib(model));
+        Matrix4x4.Invert(model, out var inverse);
+        // The shader wants the inverse transpose; raylib's own transpose on upload supplies the transpose.
+        Rlgl.SetUniformMatrix(s.Normal, inverse);
+        s.Vec4(s.ColDiffuse, material.Color.ToVector4());
+        var e = material.GetColor(Material.EmissionProperty);
+        s.Vec3(s.Emission, new Vector3(e.R, e.G, e.B));
+        s.Int(s.Mode, material.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Dissolve => 2, _ => 0 });
+        s.Float(s.Dissolve, material.GetFloat(material.DissolveFloat));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault());
+        s.Int(s.Texture0, 0);
+        if (shadowDepth != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadowDepth);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        Rlgl.EnableVertexArray(g.Vao);
+        Rlgl.DrawVertexArray(0, g.VertexCount);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        DrawCalls++;
+    }
+
+    /// <summary>Depth from the sun over a box around the camera's view; returns world to shadow clip space.</summary>
+    private Matrix4x4 RenderShadowMap(RenderRegistry registry, Camera camera, Stillshot.Engine.Rendering.Light light)
+    {
+        if (shadowFramebuffer == 0)
+        {
+            shadowFramebuffer = Rlgl.LoadFramebuffer();
+            shadowDepth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
+            Rlgl.FramebufferAttach(shadowFramebuffer, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        const float reach = 30f;
+        var dir = Vector3.Normalize(light.Direction);
+        var focus = camera.Transform.Position + camera.Transform.Forward * (reach * 0.6f);
+        var lightView = ViewMath.LookAlong(focus - dir * 80f, dir);
+        var lightProjection = ViewMath.Orthographic(reach, reach, 1f, 160f);
+        var lightViewProjection = lightView * lightProjection;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(shadowFramebuffer);
+        Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depth.Shader.Id);
+        foreach (var (_, mesh, casts) in still.Batches)
+            if (casts) DrawDepth(mesh, Matrix4x4.Identity, lightViewProjection);
+        foreach (var r in registry.MeshRenderers)
+        {
+            if (!r.CastShadows || StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } m) continue;
+            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve) DrawDepth(r.Mesh, r.Transform.LocalToWorld, lightViewProjection);
+        }
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return lightViewProjection;
+    }
+
+    private void DrawDepth(Mesh mesh, Matrix4x4 model, Matrix4x4 lightViewProjection)
+    {
+        if (mesh.TriangleCount == 0) return;
+        var g = gpu.Mesh(mesh);
+        Rlgl.SetUniformMatrix(depth.Mvp, ViewMath.ForRaylib(model * lightViewProjection));
+        Rlgl.EnableVertexArray(g.Vao);
+        Rlgl.DrawVertexArray(0, g.VertexCount);
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
+    }
+
+    private void DrawParticles(RenderRegistry registry, Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var system in registry.ParticleSystems)
+        {
+            if (system.ParticleCount == 0) continue;
+            var texture = system.Material?.MainTexture as Texture ?? particleSpot;
+            var tint = system.Material?.Color ?? EngineColor.White;
+            Rlgl.SetTexture(gpu.Texture(texture));
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in system.Particles)
+            {
+                var color = system.ColorOf(p) * tint;
+                float half = system.SizeOf(p) * 0.5f;
+                var (r, g, b, a) = color.ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+                Corner(p.Position, -right - up, half, 0f, 0f);
+                Corner(p.Position, right - up, half, 1f, 0f);
+                Corner(p.Position, right + up, half, 1f, 1f);
+                Corner(p.Position, -right + up, half, 0f, 1f);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Corner(Vector3 centre, Vector3 offset, float half, float u, float v)
+    {
+        var p = centre + offset * half;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static void DrawLines(RenderRegistry registry, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        foreach (var line in registry.LineRenderers)
+        {
+            int n = line.Positions.Length;
+            if (n < 2) continue;
+            var tint = line.Material?.Color ?? EngineColor.White;
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i + 1 < n; i++)
+            {
+                var a = line.WorldPosition(i);
+                var b = line.WorldPosition(i + 1);
+                float ta = i / (float)(n - 1), tb = (i + 1) / (float)(n - 1);
+                // The ribbon turns about its own axis to face the eye.
+                var side = Vector3.Cross(b - a, eye - a);
+                if (side.LengthSquared() < 1e-12f) continue;
+                side = Vector3.Normalize(side);
+                float wa = (line.StartWidth + (line.EndWidth - line.StartWidth) * ta) * 0.5f;
+                float wb = (line.StartWidth + (line.EndWidth - line.StartWidth) * tb) * 0.5f;
+                var ca = (EngineColor.Lerp(line.StartColor, line.EndColor, ta) * tint).ToBytes();
+                var cb = (EngineColor.Lerp(line.StartColor, line.EndColor, tb) * tint).ToBytes();
+                Rlgl.TexCoord2f(0f, 0f);
+                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                Rlgl.Vertex3f(a.X - side.X * wa, a.Y - side.Y * wa, a.Z - side.Z * wa);
+                Rlgl.Vertex3f(a.X + side.X * wa, a.Y + side.Y * wa, a.Z + side.Z * wa);
+                Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+                Rlgl.Vertex3f(b.X + side.X * wb, b.Y + side.Y * wb, b.Z + side.Z * wb);
+                Rlgl.Vertex3f(b.X - side.X * wb, b.Y - side.Y * wb, b.Z - side.Z * wb);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (shadowFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(shadowFramebuffer);
+            Rlgl.UnloadTexture(shadowDepth);
+        }
+        graphics.Dispose();
+        gpu.Dispose();
+        shaders.Dispose();
+    }
+}

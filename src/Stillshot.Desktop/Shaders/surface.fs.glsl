@@ -1,0 +1,106 @@
+#version 330
+// One program for every mesh material: mode 0 lit, 1 unlit, 2 lit and dissolving.
+in vec3 worldPos;
+in vec3 worldNormal;
+in vec2 uv;
+in vec4 tint;
+
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 emission;
+uniform int mode;
+uniform float dissolve;
+
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambient;
+uniform vec3 cameraPos;
+uniform vec3 fogParams;
+uniform vec3 fogColor;
+
+uniform int shadowOn;
+uniform mat4 shadowMatrix;
+uniform sampler2D shadowMap;
+
+#define MAX_PROJECTORS 8
+uniform int projectorCount;
+uniform vec3 projectorPos[MAX_PROJECTORS];
+uniform vec3 projectorDir[MAX_PROJECTORS];
+uniform vec4 projectorColor[MAX_PROJECTORS];
+uniform vec2 projectorShape[MAX_PROJECTORS];
+
+out vec4 finalColor;
+
+float hash(vec3 p)
+{
+    p = fract(p * 0.3183099 + vec3(0.1, 0.7, 0.3));
+    p *= 17.0;
+    return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+}
+
+float valueNoise(vec3 p)
+{
+    vec3 i = floor(p);
+    vec3 f = fract(p);
+    f = f * f * (3.0 - 2.0 * f);
+    return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x),
+                   mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+               mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
+                   mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+}
+
+float sunVisible(vec3 n)
+{
+    if (shadowOn == 0) return 1.0;
+    vec4 s = shadowMatrix * vec4(worldPos, 1.0);
+    vec3 p = s.xyz / s.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
+    vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+            lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
+    return lit / 9.0;
+}
+
+void main()
+{
+    vec4 base = texture(texture0, uv) * colDiffuse * tint;
+    vec3 glow = emission;
+    if (mode == 2)
+    {
+        // The cut runs from -1 (whole) to 1 (gone); a thin hot rim marks the edge.
+        float n = valueNoise(worldPos * 3.0) * 0.7 + valueNoise(worldPos * 9.0) * 0.3;
+        float cut = n * 2.0 - 1.0 - dissolve;
+        if (cut < 0.0) discard;
+        glow += vec3(1.0, 0.45, 0.1) * (1.0 - smoothstep(0.0, 0.08, cut)) * step(-0.99, dissolve);
+    }
+    vec3 color = base.rgb;
+    if (mode != 1)
+    {
+        vec3 n = normalize(worldNormal);
+        color *= ambient + lightColor * max(dot(n, -lightDir), 0.0) * sunVisible(n);
+        for (int i = 0; i < projectorCount; i++)
+        {
+            vec3 d = worldPos - projectorPos[i];
+            float along = dot(d, projectorDir[i]);
+            if (along <= 0.0 || along >= projectorShape[i].y) continue;
+            float side = length(d - projectorDir[i] * along) / (along * projectorShape[i].x);
+            float spot = 1.0 - smoothstep(0.55, 1.0, side);
+            float facing = clamp(dot(n, -projectorDir[i]) * 2.0, 0.0, 1.0);
+            float fade = 1.0 - smoothstep(0.8 * projectorShape[i].y, projectorShape[i].y, along);
+            // The spot takes over the surface's colour rather than adding light, so it reads on bright floors too.
+            float k = projectorColor[i].a * spot * facing * fade;
+            vec3 tinted = base.rgb * projectorColor[i].rgb * 1.4 + projectorColor[i].rgb * 0.2;
+            color = mix(color, tinted, k);
+        }
+    }
+    color += glow;
+    if (fogParams.x > 0.5)
+    {
+        float f = clamp((length(worldPos - cameraPos) - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+        color = mix(color, fogColor, f);
+    }
+    finalColor = vec4(color, base.a);
+}
