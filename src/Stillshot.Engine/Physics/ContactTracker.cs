@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -53,11 +54,12 @@ internal sealed class ContactTracker
             var a = physics.ColliderOf(data.Key.Key1);
             var b = physics.ColliderOf(data.Key.Key2);
             if (a is null || b is null || a.IsTrigger || b.IsTrigger) continue;
-            var body1 = data.Body1.Data.Position;
-            var point = (body1 + data.Contact0.RelativePosition1).ToV();
+            ref var body1 = ref data.Body1.Data;
+            var point = (body1.Position + data.Contact0.RelativePosition1).ToV();
+            // Jitter's normal points from body 1 towards body 2; ours points at A.
+            bool aIsBody1 = Unsafe.AreSame(ref body1, ref a.Shapes![0].RigidBody.Data);
             var normal = data.Contact0.Normal.ToV();
-            // Jitter's normal points from the second shape towards the first; ours points at A.
-            Record(a, b, false, point, normal);
+            Record(a, b, false, point, aIsBody1 ? -normal : normal);
         }
     }
 

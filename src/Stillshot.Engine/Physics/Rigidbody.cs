@@ -69,22 +69,24 @@ public sealed class Rigidbody : Component
     /// <summary>True while the simulation has put the body to rest.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
+    // Jitter applies forces one step late; a force over the coming step is the same as its impulse now.
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!CanBePushed(force)) return;
-        var f = force.ToJ();
-        if (mode == ForceMode.Impulse) Body!.ApplyImpulse(f);
-        else Body!.AddForce(f);
+        var impulse = ToImpulse(force, mode).ToJ();
+        Body!.ApplyImpulse(impulse);
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (!CanBePushed(force)) return;
-        var f = force.ToJ();
-        var p = position.ToJ();
-        if (mode == ForceMode.Impulse) Body!.ApplyImpulse(f, p);
-        else Body!.AddForce(f, p);
+        var impulse = ToImpulse(force, mode).ToJ();
+        var at = position.ToJ();
+        Body!.ApplyImpulse(impulse, at);
     }
+
+    private Vector3 ToImpulse(Vector3 force, ForceMode mode) =>
+        mode == ForceMode.Impulse ? force : force * Runtime.Clock.PhysicsStepLength;
 
     /// <summary>
     /// A blast at <paramref name="center"/>: full strength there, falling linearly to nothing at <paramref name="radius"/>
