@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
+using Stillshot.Engine.Navigation;
 using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
@@ -31,6 +33,7 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Layers = options.Layers ?? new LayerNames();
         Sequences = new SequenceScheduler(Clock);
+        Navigation = new NavGrid(Physics);
         Scenes = new SceneManager(this, options.Scenes);
         Audio = options.Audio ?? new HeadlessAudio();
         UI = new UiSystem(this);
@@ -49,6 +52,8 @@ public sealed class Runtime
 
     /// <summary>The cameras, lights, meshes and effects the host draws.</summary>
     public RenderRegistry Rendering { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public NavGrid Navigation { get; }
 
     /// <summary>Draws each frame between scene loads and end-of-frame work; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -116,6 +121,8 @@ public sealed class Runtime
         float step = Clock.PhysicsStepLength;
         physicsAccumulator += Clock.DeltaTime;
         double frameStartTime = Clock.Time - Clock.DeltaTime;
+        // Queries made before the next step see what code moved since the last one.
+        Physics.SyncTransforms();
         if (step <= 0f)
         {
             physicsAccumulator = 0;
@@ -130,7 +137,10 @@ public sealed class Runtime
             PhysicsStepsLastFrame++;
             PhysicsSteps++;
             Clock.PhysicsTime = frameStartTime + PhysicsStepsLastFrame * (double)step;
+            Physics.InFixedUpdate = true;
             Components.FixedUpdateAll();
+            Physics.InFixedUpdate = false;
+            Physics.Step(step);
         }
         // A frame too long for the step budget drops the rest rather than snowballing.
         if (physicsAccumulator > step) physicsAccumulator = step;
@@ -161,6 +171,7 @@ public sealed class Runtime
     {
         removals.Clear();
         physicsAccumulator = 0;
+        Navigation.Invalidate();
     }
 
     private long EndStage(FrameStage stage, long since)

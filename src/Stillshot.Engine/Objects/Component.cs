@@ -1,3 +1,4 @@
+using Stillshot.Engine.Physics;
 using Stillshot.Engine.Timing;
 
 namespace Stillshot.Engine.Objects;
@@ -43,6 +44,17 @@ public abstract class Component
     protected virtual void Update() { }
     protected virtual void FixedUpdate() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>Physics contacts of a collider on this object (or on a collider moving with this object's rigid body).</summary>
+    protected virtual void OnContactBegin(in Contact contact) { }
+    protected virtual void OnContactStay(in Contact contact) { }
+    protected virtual void OnContactEnd(in Contact contact) { }
+
+    /// <summary>A collider entered a trigger volume here, or a collider here entered one.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>The character capsule on this object touched a collider while moving.</summary>
+    protected virtual void OnCapsuleHit(in CapsuleHit hit) { }
 
     /// <summary>Called on a fresh clone before it is attached; resets state that must not be shared with its template.</summary>
     protected virtual void OnCloned() { }
@@ -120,4 +132,9 @@ public abstract class Component
     internal void InvokeStart() => Start();
     internal void InvokeUpdate() => Update();
     internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeContactBegin(in Contact contact) => OnContactBegin(contact);
+    internal void InvokeContactStay(in Contact contact) => OnContactStay(contact);
+    internal void InvokeContactEnd(in Contact contact) => OnContactEnd(contact);
+    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeCapsuleHit(in CapsuleHit hit) => OnCapsuleHit(hit);
 }

@@ -110,7 +110,8 @@ public class SequenceTests
     public void Waiting_allocates_nothing_per_frame()
     {
         var (game, _) = GameWithWaiter(0.05f, Wait.Seconds(100));
-        game.Step(10);
+        // Warm up past the first physics steps, which set up their buffers once.
+        game.Step(100);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Stillshot.Engine.Objects;
+
+namespace Stillshot.Engine.Physics;
+
+/// <summary>A collider that a capsule touched while moving.</summary>
+public readonly struct CapsuleHit
+{
+    internal CapsuleHit(CharacterCapsule capsule, Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)
+    {
+        Capsule = capsule;
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        MoveDirection = moveDirection;
+        MoveLength = moveLength;
+    }
+
+    public CharacterCapsule Capsule { get; }
+    public Collider Collider { get; }
+    public SceneObject Object => Collider.Owner;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public Vector3 Point { get; }
+
+    /// <summary>The surface normal, facing the capsule.</summary>
+    public Vector3 Normal { get; }
+    public Vector3 MoveDirection { get; }
+    public float MoveLength { get; }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Stillshot.Engine.Objects;
+
+namespace Stillshot.Engine.Physics;
+
+/// <summary>
+/// Finds which collider pairs touch after a step and turns the difference to the previous step into begin,
+/// stay and end calls (and trigger entries). Jitter reports only pairs with a dynamic body, so kinematic bodies,
+/// capsules and trigger volumes are tested here by overlap.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly PhysicsWorld physics;
+    private readonly HashSet<long> seen = new();
+    private readonly PairComparer byKey = new();
+    private readonly List<Collider> probes = new();
+    private List<Pair> current = new();
+    private List<Pair> previous = new();
+
+    public ContactTracker(PhysicsWorld physics) => this.physics = physics;
+
+    private struct Pair
+    {
+        public long Key;
+        public Collider A;
+        public Collider B;
+        public bool Trigger;
+        public Vector3 Point;
+        public Vector3 Normal; // from B towards A
+    }
+
+    public void Collect()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        seen.Clear();
+        CollectSolverContacts();
+        CollectOverlaps();
+        current.Sort(byKey);
+    }
+
+    private void CollectSolverContacts()
+    {
+        var span = physics.World.RawData.Contacts;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var data = ref span[i];
+            if (data.UsageMask == 0) continue;
+            var a = physics.ColliderOf(data.Key.Key1);
+            var b = physics.ColliderOf(data.Key.Key2);
+            if (a is null || b is null || a.IsTrigger || b.IsTrigger) continue;
+            ref var body1 = ref data.Body1.Data;
+            var point = (body1.Position + data.Contact0.RelativePosition1).ToV();
+            // Jitter's normal points from body 1 towards body 2; ours points at A.
+            bool aIsBody1 = Unsafe.AreSame(ref body1, ref a.Shapes![0].RigidBody.Data);
+            var normal = data.Contact0.Normal.ToV();
+            Record(a, b, false, point, aIsBody1 ? -normal : normal);
+        }
+    }
+
+    private void CollectOverlaps()
+    {
+        probes.Clear();
+        var all = physics.Colliders;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.IsTrigger || c is CharacterCapsule || c.Attached is { IsKinematic: true }) probes.Add(c);
+        }
+        foreach (var probe in probes)
+        {
+            if (!probe.Registered || probe.Shapes is null) continue;
+            foreach (var probeShape in probe.Shapes)
+            {
+                var box = probeShape.WorldBoundingBox;
+                foreach (var other in physics.QueryBox(box))
+                {
+                    if (other is not IColliderShape { Collider: var c } || c == probe) continue;
+                    if (other.RigidBody == probeShape.RigidBody) continue;
+                    if (probe.IsStatic && c.IsStatic) continue;
+                    bool trigger = probe.IsTrigger || c.IsTrigger;
+                    // Two dynamic solids are the solver's business.
+                    if (!trigger && c.Attached is { IsKinematic: false } && probe.Attached is { IsKinematic: false }) continue;
+                    if (seen.Contains(KeyOf(probe, c))) continue;
+                    var bodyA = probeShape.RigidBody;
+                    var bodyB = other.RigidBody;
+                    var oa = bodyA.Orientation;
+                    var ob = bodyB.Orientation;
+                    var pa = bodyA.Position;
+                    var pb = bodyB.Position;
+                    if (!NarrowPhase.Collision(in probeShape, in other, in oa, in ob, in pa, in pb,
+                            out var pointA, out var pointB, out var normal, out float penetration) || penetration <= 0f)
+                        continue;
+                    // Jitter's normal points from A into B; ours, on the probe's side, points at the probe.
+                    Record(probe, c, trigger, ((pointA + pointB) * 0.5f).ToV(), -normal.ToV());
+                }
+            }
+        }
+    }
+
+    private static long KeyOf(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private void Record(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalTowardsA)
+    {
+        long key = KeyOf(a, b);
+        if (!seen.Add(key)) return;
+        if (a.Id > b.Id) { (a, b) = (b, a); normalTowardsA = -normalTowardsA; }
+        current.Add(new Pair { Key = key, A = a, B = b, Trigger = trigger, Point = point, Normal = normalTowardsA });
+    }
+
+    /// <summary>Walks both sorted pair lists: new pairs begin (or enter), kept ones stay, lost ones end.</summary>
+    public void Deliver()
+    {
+        int i = 0, j = 0;
+        while (i < current.Count || j < previous.Count)
+        {
+            long now = i < current.Count ? current[i].Key : long.MaxValue;
+            long before = j < previous.Count ? previous[j].Key : long.MaxValue;
+            if (now < before)
+            {
+                var p = current[i++];
+                if (p.Trigger) EnterTrigger(p);
+                else Send(p, ContactPhase.Begin);
+            }
+            else if (now == before)
+            {
+                var p = current[i++];
+                var old = previous[j++];
+                if (p.Trigger != old.Trigger)
+                {
+                    if (!old.Trigger) Send(old, ContactPhase.End);
+                    if (p.Trigger) EnterTrigger(p);
+                    else Send(p, ContactPhase.Begin);
+                }
+                else if (!p.Trigger) Send(p, ContactPhase.Stay);
+            }
+            else
+            {
+                var old = previous[j++];
+                if (!old.Trigger) Send(old, ContactPhase.End);
+            }
+        }
+    }
+
+    private static void Send(in Pair p, ContactPhase phase)
+    {
+        if (p.A.Registered) Notify(p.A, new Contact(p.A, p.B, p.Point, p.Normal), phase);
+        if (p.B.Registered) Notify(p.B, new Contact(p.B, p.A, p.Point, -p.Normal), phase);
+    }
+
+    private static void Notify(Collider side, in Contact contact, ContactPhase phase)
+    {
+        NotifyObject(side.Owner, contact, phase);
+        var bodyOwner = side.Attached?.Owner;
+        if (bodyOwner is not null && bodyOwner != side.Owner) NotifyObject(bodyOwner, contact, phase);
+    }
+
+    private static void NotifyObject(SceneObject target, in Contact contact, ContactPhase phase)
+    {
+        var components = target.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            var component = components[k];
+            if (!component.IsActiveAndEnabled) continue;
+            switch (phase)
+            {
+                case ContactPhase.Begin: component.InvokeContactBegin(contact); break;
+                case ContactPhase.Stay: component.InvokeContactStay(contact); break;
+                default: component.InvokeContactEnd(contact); break;
+            }
+        }
+    }
+
+    private static void EnterTrigger(in Pair p)
+    {
+        if (p.A.Registered) TriggerObject(p.A, p.B);
+        if (p.B.Registered) TriggerObject(p.B, p.A);
+    }
+
+    private static void TriggerObject(Collider side, Collider other)
+    {
+        TriggerOn(side.Owner, other);
+        var bodyOwner = side.Attached?.Owner;
+        if (bodyOwner is not null && bodyOwner != side.Owner) TriggerOn(bodyOwner, other);
+    }
+
+    private static void TriggerOn(SceneObject target, Collider other)
+    {
+        var components = target.Components;
+        for (int k = 0; k < components.Count; k++)
+            if (components[k].IsActiveAndEnabled && other.Registered) components[k].InvokeTriggerEnter(other);
+    }
+
+    private enum ContactPhase { Begin, Stay, End }
+
+    private sealed class PairComparer : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    }
+}
