@@ -1,99 +1,53 @@
+using Stillshot.Engine.Audio;
+using static Stillshot.Engine.Audio.ToneSynth;
+
 namespace Stillshot.Content.Sounds;
 
-/// <summary>The game's sounds, generated from code: mono samples at <see cref="Synth.SampleRate"/>.</summary>
-internal static class SoundDesigns
+/// <summary>The game's sounds, generated from code.</summary>
+public static class SoundDesigns
 {
     /// <summary>The player's shot: a sharp crack over a low thump.</summary>
-    public static float[] Shot()
-    {
-        var synth = new Synth(11);
-        var s = Synth.Buffer(0.35f);
-        synth.NoiseBurst(s, 1.6f, 0.9f, 0.15f, Synth.Decay(14f));
-        Synth.Sweep(s, 180f, 45f, 0.9f, Synth.Decay(9f));
-        return Synth.Finish(s);
-    }
+    public static AudioClip Shot() => Mix("shot",
+        Noise("shot crack", 0.3f, new Envelope(0.001f, 18f, 0.02f), seed: 11, brightness: 0.7f, volume: 0.9f),
+        Sweep("shot thump", 170f, 45f, 0.35f, new Envelope(0.002f, 9f, 0.03f), volume: 0.8f));
 
     /// <summary>A soldier's shot: higher and thinner, so the player can tell it apart.</summary>
-    public static float[] EnemyShot()
-    {
-        var synth = new Synth(12);
-        var s = Synth.Buffer(0.3f);
-        synth.NoiseBurst(s, 1.2f, 0.7f, 0.3f, Synth.Decay(18f));
-        Synth.Sweep(s, 900f, 300f, 0.35f, Synth.Decay(20f));
-        return Synth.Finish(s, 0.7f);
-    }
+    public static AudioClip EnemyShot() => Mix("enemy shot",
+        Noise("enemy crack", 0.25f, new Envelope(0.001f, 22f, 0.02f), seed: 12, brightness: 0.5f, volume: 0.6f),
+        Sweep("enemy zap", 900f, 300f, 0.25f, new Envelope(0.002f, 16f, 0.02f), Waveform.Square, volume: 0.18f));
 
     /// <summary>A bullet striking a surface.</summary>
-    public static float[] Impact()
-    {
-        var synth = new Synth(13);
-        var s = Synth.Buffer(0.18f);
-        synth.NoiseBurst(s, 1.4f, 0.6f, 0.1f, Synth.Decay(22f));
-        Synth.Sweep(s, 2400f, 1200f, 0.15f, Synth.Decay(30f));
-        return Synth.Finish(s, 0.6f);
-    }
+    public static AudioClip Impact() => Mix("impact",
+        Noise("impact hit", 0.18f, new Envelope(0.001f, 26f, 0.02f), seed: 13, brightness: 0.35f, volume: 0.7f),
+        Sweep("impact ping", 2400f, 1300f, 0.15f, new Envelope(0.001f, 30f, 0.02f), volume: 0.12f));
 
     /// <summary>One of a set of footsteps, each a little different.</summary>
-    public static float[] Footstep(int variant)
-    {
-        var synth = new Synth(20u + (uint)variant);
-        var s = Synth.Buffer(0.16f);
-        float tone = 70f + variant * 9f;
-        synth.NoiseBurst(s, 0.9f, 0.25f + variant * 0.03f, 0.05f, Synth.Decay(26f));
-        Synth.Sweep(s, tone, tone * 0.6f, 0.6f, Synth.Decay(18f));
-        return Synth.Finish(s, 0.45f);
-    }
+    public static AudioClip Footstep(int variant) => Mix($"footstep {variant}",
+        Noise($"step scuff {variant}", 0.15f, new Envelope(0.002f, 30f, 0.02f), seed: 20 + variant, brightness: 0.12f + variant * 0.02f, volume: 0.6f),
+        Sweep($"step thud {variant}", 75f + variant * 9f, 50f + variant * 6f, 0.15f, new Envelope(0.003f, 20f, 0.02f), volume: 0.35f));
 
     /// <summary>Landing after a fall: a heavier footstep.</summary>
-    public static float[] Land()
-    {
-        var synth = new Synth(30);
-        var s = Synth.Buffer(0.3f);
-        synth.NoiseBurst(s, 1.2f, 0.3f, 0.04f, Synth.Decay(12f));
-        Synth.Sweep(s, 90f, 40f, 0.9f, Synth.Decay(10f));
-        return Synth.Finish(s, 0.6f);
-    }
+    public static AudioClip Land() => Mix("land",
+        Noise("land scuff", 0.3f, new Envelope(0.002f, 13f, 0.03f), seed: 30, brightness: 0.1f, volume: 0.7f),
+        Sweep("land thud", 90f, 40f, 0.3f, new Envelope(0.003f, 10f, 0.03f), volume: 0.6f));
 
     /// <summary>The world slowing down: a falling, fading drone.</summary>
-    public static float[] SlowMotion()
-    {
-        var synth = new Synth(40);
-        var s = Synth.Buffer(1.1f);
-        Synth.Sweep(s, 420f, 60f, 0.5f, Synth.AttackDecay(0.05f, 3f));
-        Synth.Sweep(s, 630f, 90f, 0.25f, Synth.AttackDecay(0.05f, 3.5f));
-        synth.NoiseBurst(s, 0.5f, 0.2f, 0.02f, Synth.AttackDecay(0.1f, 4f));
-        return Synth.Finish(s, 0.55f);
-    }
+    public static AudioClip SlowMotion() => Mix("slow motion",
+        Sweep("slow fall", 420f, 60f, 1.1f, new Envelope(0.05f, 3f, 0.1f), volume: 0.35f),
+        Sweep("slow fifth", 630f, 90f, 1.1f, new Envelope(0.05f, 3.5f, 0.1f), Waveform.Triangle, volume: 0.15f),
+        Noise("slow air", 1.1f, new Envelope(0.1f, 4f, 0.1f), seed: 40, brightness: 0.05f, volume: 0.4f));
 
-    /// <summary>Power mode running: a pulsing hum, made to loop.</summary>
-    public static float[] PowerHum()
-    {
-        var s = Synth.Buffer(1f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Synth.SampleRate;
-            float pulse = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 4f * t);
-            s[i] = pulse * (0.35f * MathF.Sin(2f * MathF.PI * 110f * t) + 0.15f * MathF.Sin(2f * MathF.PI * 220f * t));
-        }
-        return s;
-    }
+    /// <summary>Power mode running: a steady two-tone hum, made to loop.</summary>
+    public static AudioClip PowerHum() => Mix("power hum",
+        Tone("hum low", 110f, 1f, new Envelope(0f, 0f, 0f), volume: 0.3f),
+        Tone("hum high", 220f, 1f, new Envelope(0f, 0f, 0f), Waveform.Triangle, volume: 0.12f));
 
     /// <summary>Glass or a soldier's body shattering.</summary>
-    public static float[] Shatter()
-    {
-        var synth = new Synth(50);
-        var s = Synth.Buffer(0.6f);
-        synth.NoiseBurst(s, 1.3f, 0.95f, 0.5f, Synth.Decay(8f));
-        for (int k = 0; k < 6; k++)
-            Synth.Sweep(s, 2000f + 700f * k, 1500f + 500f * k, 0.12f, Synth.Decay(16f), k * 0.05f, 0.25f);
-        return Synth.Finish(s, 0.7f);
-    }
+    public static AudioClip Shatter() => Mix("shatter",
+        Noise("shatter burst", 0.6f, new Envelope(0.001f, 8f, 0.05f), seed: 50, brightness: 0.9f, volume: 0.6f),
+        Sweep("shatter ring a", 2600f, 1900f, 0.4f, new Envelope(0.001f, 12f, 0.05f), volume: 0.1f),
+        Sweep("shatter ring b", 3700f, 2900f, 0.3f, new Envelope(0.001f, 15f, 0.05f), volume: 0.08f));
 
     /// <summary>A short click for menu buttons.</summary>
-    public static float[] Click()
-    {
-        var s = Synth.Buffer(0.05f);
-        Synth.Sweep(s, 1800f, 900f, 0.6f, Synth.Decay(40f));
-        return Synth.Finish(s, 0.4f);
-    }
+    public static AudioClip Click() => Sweep("click", 1800f, 900f, 0.05f, new Envelope(0.001f, 40f, 0.01f), volume: 0.3f);
 }

@@ -1,7 +1,9 @@
+using Stillshot.Engine.Rendering;
+
 namespace Stillshot.Engine.UI;
 
 /// <summary>A coloured rectangle, or a picture tinted by the colour.</summary>
 public sealed class Image : Graphic
 {
-    public ITexture? Texture { get; set; }
+    public Texture? Texture { get; set; }
 }

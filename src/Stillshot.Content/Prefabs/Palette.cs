@@ -1,0 +1,29 @@
+using Stillshot.Engine.Rendering;
+
+namespace Stillshot.Content.Prefabs;
+
+/// <summary>
+/// The materials of one scene: a light grey world, red enemies, dark weapons and bright tracers. Made anew for
+/// each scene, because effects recolour materials in place and that must not leak into the next scene.
+/// </summary>
+public sealed class Palette
+{
+    public static readonly Color Sky = new(0.68f, 0.73f, 0.8f);
+
+    public Material Floor { get; } = new(ShaderKind.Lit, "floor") { Color = new Color(0.8f, 0.8f, 0.79f) };
+    public Material Wall { get; } = new(ShaderKind.Lit, "wall") { Color = new Color(0.9f, 0.9f, 0.91f) };
+    public Material Raised { get; } = new(ShaderKind.Lit, "raised") { Color = new Color(0.66f, 0.68f, 0.72f) };
+    public Material Crate { get; } = new(ShaderKind.Lit, "crate") { Color = new Color(0.55f, 0.57f, 0.6f) };
+    public Material Weapon { get; } = new(ShaderKind.Lit, "weapon") { Color = new Color(0.1f, 0.1f, 0.12f) };
+    public Material WeaponDetail { get; } = new(ShaderKind.Lit, "weapon detail") { Color = new Color(0.22f, 0.23f, 0.26f) };
+    public Material Enemy { get; } = new(ShaderKind.Lit, "enemy") { Color = new Color(0.86f, 0.1f, 0.08f) };
+    public Material EnemyDark { get; } = new(ShaderKind.Lit, "enemy dark") { Color = new Color(0.45f, 0.04f, 0.04f) };
+    public Material Eyes { get; } = new(ShaderKind.Unlit, "eyes") { Color = new Color(1f, 0.95f, 0.6f) };
+    public Material PlayerTracer { get; } = new(ShaderKind.Unlit, "player tracer") { Color = new Color(1f, 0.92f, 0.55f) };
+    public Material EnemyTracer { get; } = new(ShaderKind.Unlit, "enemy tracer") { Color = new Color(1f, 0.25f, 0.15f) };
+    public Material Flash { get; } = new(ShaderKind.Unlit, "flash") { Color = new Color(1f, 0.85f, 0.45f) };
+    public Material Fire { get; } = new(ShaderKind.Unlit, "fire") { Color = new Color(1f, 0.45f, 0.1f) };
+    public Material Exit { get; } = new(ShaderKind.Transparent, "exit") { Color = new Color(0.3f, 1f, 0.5f, 0.45f) };
+    public Material BlobShadow { get; } = new(ShaderKind.Projector, "blob shadow") { Color = new Color(0f, 0f, 0f, 0.55f) };
+    public Material EnemySpot { get; } = new(ShaderKind.Projector, "enemy spot") { Color = new Color(1f, 0.1f, 0.05f, 0.6f) };
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Input;
+using Stillshot.Game.Levelplay;
+using Stillshot.Game.Player;
+
+namespace Stillshot.Content.Prefabs;
+
+/// <summary>
+/// The in-level screen: touch controls (also driven by W A S D, the mouse, Escape and E on a desktop), the
+/// power-mode controls, the death overlays and the pause / game-over / level-complete panel.
+/// </summary>
+public static class PlayerHud
+{
+    private static readonly Vector4 Clear = new(0f, 0f, 0f, 0f);
+    private static readonly Vector4 ControlTint = new(1f, 1f, 1f, 0.22f);
+    private static readonly Vector4 KnobTint = new(1f, 1f, 1f, 0.45f);
+    private static readonly Vector4 PanelTint = new(0.05f, 0.05f, 0.07f, 0.72f);
+
+    public static void Build(Scene scene, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
+    {
+        var canvas = UiFactory.Canvas(scene, "HUD").Owner;
+        var events = UiFactory.InputModule(scene);
+        events.Owner.AddComponent<inputbtns>();
+
+        // Look field: the right two thirds of the screen; the captured mouse drags it on a desktop.
+        var look = UiFactory.Element(canvas, "LookField", new Vector2(-320f, 0f), new Vector2(1280f, 1080f), new Vector2(1f, 0.5f));
+        look.Pivot = new Vector2(0.5f, 0.5f);
+        slowMo.touchpad = look.Owner.AddComponent(new Image { Color = Clear, TakesCapturedMouse = true });
+        var field = look.Owner.AddComponent<FixedTouchField>();
+        player.Owner.GetComponentInChildren<PlayerCamera>()!.touchfield = field;
+
+        // Movement stick, bottom left.
+        var gear = UiFactory.Panel(canvas, "Joystick", new Vector2(250f, -250f), new Vector2(300f, 300f), ControlTint, new Vector2(0f, 1f));
+        gear.Texture = assets.Spot;
+        slowMo.gear = gear;
+        var knob = UiFactory.Panel(gear.Owner, "Knob", Vector2.Zero, new Vector2(130f, 130f), KnobTint);
+        knob.Texture = assets.Spot;
+        knob.RaycastTarget = false;
+        slowMo.innergear = knob;
+        slowMo.joystick = gear.Owner.AddComponent(new OnScreenJoystick { MovementRange = 110f, Handle = knob.Layout });
+
+        // Fire, bottom right; a left click presses it while the mouse is captured.
+        var shoot = UiFactory.Panel(canvas, "Shoot", new Vector2(-230f, -260f), new Vector2(220f, 220f), new Vector4(1f, 0.35f, 0.3f, 0.35f), new Vector2(1f, 1f));
+        shoot.Texture = assets.Spot;
+        var shootButton = shoot.Owner.AddComponent<Button>();
+        shootButton.OnClick.Add(gun.Shoot);
+        shootButton.ShortcutMouseButtons.Add(MouseButton.Left);
+        shootButton.Navigation = NavigationMode.None;
+        slowMo.shoot = shoot;
+
+        // Pause, top right; Escape presses it.
+        var pause = UiFactory.Panel(canvas, "PauseButton", new Vector2(-90f, 90f), new Vector2(110f, 110f), new Vector4(1f, 1f, 1f, 0.25f), new Vector2(1f, 0f));
+        var pauseButton = pause.Owner.AddComponent<Button>();
+        pauseButton.OnClick.Add(() => slowMo.pausee(false));
+        pauseButton.ShortcutKeys.Add(Key.Escape);
+        pauseButton.Navigation = NavigationMode.None;
+        UiFactory.Label(pause.Owner, "Bars", "II", Vector2.Zero, new Vector2(110f, 110f), 64f, Vector4.One, TextAlignment.MiddleCenter);
+        slowMo.pausebtn = pause.Owner;
+        slowMo.pauseimg = pause;
+
+        // Power mode: button with its count, countdown slider, screen frame and hum.
+        var power = UiFactory.Panel(canvas, "PowerButton", new Vector2(-470f, -170f), new Vector2(150f, 150f), new Vector4(0.3f, 0.85f, 1f, 0.35f), new Vector2(1f, 1f));
+        power.Texture = assets.Spot;
+        var powerButton = power.Owner.AddComponent<Button>();
+        powerButton.OnClick.Add(slowMo.startgodmode);
+        powerButton.ShortcutKeys.Add(Key.E);
+        powerButton.Navigation = NavigationMode.None;
+        UiFactory.Label(power.Owner, "Key", "E", Vector2.Zero, new Vector2(150f, 150f), 54f, Vector4.One, TextAlignment.MiddleCenter);
+        slowMo.godmodebutton = power.Owner;
+        var count = UiFactory.Label(canvas, "PowerCount", SlowMo.PowerModeLabel, new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
+        count.Layout.Pivot = new Vector2(0f, 0.5f);
+        slowMo.godmodetext = count.Owner;
+        var slider = UiFactory.Slider(canvas, "PowerSlider", new Vector2(0f, 60f), new Vector2(600f, 26f), 0f, SlowMo.SliderStart, SlowMo.SliderStart, new Vector2(0.5f, 0f));
+        slider.Interactable = false;
+        slider.Navigation = NavigationMode.None;
+        slowMo.pmodeslider = slider.Owner;
+        var frame = UiFactory.Fill(canvas, "PowerFrame");
+        frame.Owner.AddComponent(new Image { Color = Vector4.One, Texture = assets.PowerFrame, RaycastTarget = false, Enabled = false });
+        slowMo.godmodframe = frame.Owner;
+        var hum = scene.CreateObject("PowerHum", canvas);
+        hum.AddComponent(new AudioSource { Clip = assets.Sounds.PowerHum, Loop = true, PlayOnEnable = true, Enabled = false });
+        slowMo.godmodesound = hum;
+
+        // A dot in the middle to aim with.
+        var dot = UiFactory.Panel(canvas, "Crosshair", Vector2.Zero, new Vector2(14f, 14f), new Vector4(1f, 1f, 1f, 0.8f));
+        dot.Texture = assets.Spot;
+        dot.RaycastTarget = false;
+
+        // Death: a red flash, the cracked screen, the fade to black.
+        player.blood = Overlay(canvas, "RedFlash", new Vector4(0.85f, 0.05f, 0.03f, 0.55f), null);
+        player.crack = Overlay(canvas, "Crack", Vector4.One, assets.Crack);
+        player.black = Overlay(canvas, "Black", new Vector4(0f, 0f, 0f, 0f), null);
+        slowMo.blood = player.crack;
+
+        // The panel over a frozen level.
+        var bg = UiFactory.Fill(canvas, "PanelBackground").Owner.AddComponent(new Image { Color = PanelTint });
+        bg.Owner.SetActive(false);
+        slowMo.bg = bg;
+        var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -160f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
+        title.Owner.SetActive(false);
+        slowMo.gam = title;
+        slowMo.retry = PanelButton(canvas, "Retry", "Retry", new Vector2(0f, 0f), slowMo.Retry);
+        slowMo.exitt = PanelButton(canvas, "Exit", "Exit", new Vector2(0f, 140f), slowMo.Exit);
+        slowMo.nxt = PanelButton(canvas, "Next", "Next level", new Vector2(0f, 0f), slowMo.NextLevel);
+        slowMo.retrynxt = PanelButton(canvas, "RetryComplete", "Retry", new Vector2(0f, 140f), slowMo.Retry);
+        slowMo.exitnxt = PanelButton(canvas, "ExitComplete", "Exit", new Vector2(0f, 280f), slowMo.Exit);
+    }
+
+    private static RawImage Overlay(SceneObject canvas, string name, Vector4 color, Texture? texture)
+    {
+        var layout = UiFactory.Fill(canvas, name);
+        return layout.Owner.AddComponent(new RawImage { Color = color, Texture = texture, RaycastTarget = false, Enabled = false });
+    }
+
+    private static Button PanelButton(SceneObject canvas, string name, string caption, Vector2 position, Action onClick)
+    {
+        var button = UiFactory.Button(canvas, name, caption, position, new Vector2(520f, 110f), onClick);
+        button.Owner.SetActive(false);
+        return button;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Stillshot.Game.Combat;
+
+/// <summary>On the soldiers' bullets: passes the soldiers' bodies.</summary>
+public sealed class BulletCollisonEnemy : BulletContact
+{
+    protected override string IgnoredTag => "Enemy";
+}

@@ -1,0 +1,27 @@
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+
+namespace Stillshot.Game.Combat;
+
+/// <summary>Ends a bullet whose body touches anything but its own side, leaving an effect where it touched.</summary>
+public abstract class BulletContact : Component
+{
+    public SceneObject? parent;
+    public SceneObject? effect;
+    internal SceneObject? point;
+
+    /// <summary>The tag of the side that fired: its bodies do not end the bullet.</summary>
+    protected abstract string IgnoredTag { get; }
+
+    protected override void OnContactBegin(in Contact contact) => React(contact.Other);
+    protected override void OnContactStay(in Contact contact) => React(contact.Other);
+    protected override void OnContactEnd(in Contact contact) => React(contact.Other);
+
+    private void React(SceneObject other)
+    {
+        if (other.CompareTag(IgnoredTag)) return;
+        point = Owner;
+        if (effect is not null) Owner.Scene.Instantiate(effect, point.Transform.Position, point.Transform.Rotation);
+        if (parent is { IsRemoved: false }) parent.Remove();
+    }
+}

@@ -1,0 +1,36 @@
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Timing;
+
+namespace Stillshot.Game.Combat;
+
+/// <summary>Runs an impact effect for a random emitting time of game time, lets its particles fade, then removes it.</summary>
+public sealed class ParticleSystemDestroyer1 : Component
+{
+    public AudioClip? bulletimpactaudio;
+    public float minDuration = 8f;
+    public float maxDuration = 10f;
+    internal float m_MaxLifetime;
+    internal bool m_EarlyStop;
+
+    protected override void Start() => Run(Lifetime());
+
+    /// <summary>Holds the effect until something else ends it.</summary>
+    public void Stop() => m_EarlyStop = true;
+
+    private IEnumerator<Wait> Lifetime()
+    {
+        if (bulletimpactaudio is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(bulletimpactaudio);
+        var systems = Owner.GetComponentsInChildren<ParticleSystem>();
+        foreach (var system in systems) m_MaxLifetime = MathF.Max(m_MaxLifetime, system.StartLifetime);
+
+        double stopTime = Runtime.Clock.Time + Runtime.Random.Range(minDuration, maxDuration);
+        while (Runtime.Clock.Time < stopTime || m_EarlyStop) yield return Wait.NextFrame;
+
+        foreach (var system in systems) system.EmissionEnabled = false;
+        Owner.BroadcastMessage("Extinguish");
+        yield return Wait.Seconds(m_MaxLifetime);
+        Owner.Remove();
+    }
+}

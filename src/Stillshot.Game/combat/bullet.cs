@@ -1,0 +1,59 @@
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+using Stillshot.Game.Player;
+
+namespace Stillshot.Game.Combat;
+
+/// <summary>
+/// A shot in flight. It steps a fixed distance per frame (long at normal time, tiny in slow motion, none when
+/// frozen) and decides what it hit with a short ray ahead of itself.
+/// </summary>
+public sealed class bullet : Component
+{
+    public const float RayLength = 0.6f;
+
+    public float speedf = 7f;
+    public float speedsl = 1000f;
+    public SceneObject? effect;
+    public bool player;
+    public int ignorelayer;
+    internal string toavoid = "";
+    internal string tohit = "";
+
+    protected override void Start()
+    {
+        if (player)
+        {
+            tohit = "Enemy";
+            toavoid = "Player";
+        }
+        else
+        {
+            toavoid = "Enemy";
+            tohit = "Player";
+        }
+    }
+
+    protected override void Update()
+    {
+        var clock = Runtime.Clock;
+        if (clock.TimeScale < 1f && clock.DeltaTime > 0f) Transform.Position += Transform.Forward * (1f / speedsl);
+        else if (clock.TimeScale > 0f) Transform.Position += Transform.Forward * (1f / speedf);
+        CastRay();
+    }
+
+    public void CastRay()
+    {
+        if (!Runtime.Physics.Raycast(Transform.Position, Transform.Forward, RayLength, ~ignorelayer, out var hit)) return;
+        var target = hit.Collider.Owner;
+        if (target.CompareTag(toavoid)) return;
+
+        if (target.CompareTag(tohit))
+        {
+            if (!player && target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
+        }
+
+        if (effect is not null) Owner.Scene.Instantiate(effect, hit.Point, Transform.Rotation);
+        Owner.Remove();
+    }
+}
