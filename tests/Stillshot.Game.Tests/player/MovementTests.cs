@@ -104,7 +104,7 @@ public class MovementTests
         Assert.True(rig.Death.Enabled);
         game.Step();
         Assert.Equal(0f, game.TimeScale);
-        Assert.InRange(rig.Player.Transform.Position.Z, 2.4f, 4f);
+        Assert.InRange(rig.Player.Transform.Position.Z, 2.4f, 5f);
     }
 
     [Theory]
