@@ -31,7 +31,7 @@ public sealed class Runtime
         Layers = options.Layers ?? new LayerNames();
         Sequences = new SequenceScheduler(Clock);
         Scenes = new SceneManager(this, options.Scenes);
-        Audio = options.Audio ?? new HeadlessAudio();
+        Audio = options.Audio ?? new HeadlessAudio(keepLog: false);
         UI = new UiSystem(this);
     }
 

@@ -8,8 +8,8 @@ namespace Stillshot.Desktop.Showcase;
 
 /// <summary>
 /// The showcase's UI: a panel with every widget and text in the five languages, an on-screen joystick that
-/// W A S D also push, and the shoot (left click while the mouse is captured), pause (Escape) and power-mode
-/// (E) buttons.
+/// W A S D also push, a look field behind it all that the captured mouse drags (M switches the capture), and
+/// the shoot (left click while the mouse is captured), pause (Escape) and power-mode (E) buttons.
 /// </summary>
 public static class ShowcaseUi
 {
@@ -34,6 +34,11 @@ public static class ShowcaseUi
         module.SubmitButton = "Button0";
         module.CancelButton = "Button1";
         var root = canvas.Owner;
+
+        // Behind everything: the look field, dragged by a finger or by the captured mouse.
+        var lookArea = UiFactory.Fill(root, "Look Field");
+        lookArea.Owner.AddComponent(new Image { Color = new Vector4(0f, 0f, 0f, 0f), TakesCapturedMouse = true });
+        var look = lookArea.Owner.AddComponent<ShowcaseLookField>();
 
         var panel = UiFactory.Panel(root, "Panel", new Vector2(-40f, 40f), new Vector2(820f, 800f), PanelColor, new Vector2(1f, 0f));
         panel.Layout.Pivot = new Vector2(1f, 0f);
@@ -72,9 +77,10 @@ public static class ShowcaseUi
         UiFactory.Label(p, "Picture Caption", "Raw image · image", new Vector2(160f, 700f), new Vector2(420f, 48f), 26f, anchor: Top);
 
         var stick = UiFactory.Joystick(root, "Joystick", new Vector2(220f, -220f), 300f, new Vector2(0f, 1f));
-        var readout = UiFactory.Label(root, "Joystick Readout", "", new Vector2(260f, -420f), new Vector2(420f, 44f), 28f, anchor: new Vector2(0f, 1f));
+        var readout = UiFactory.Label(root, "Readout", "", new Vector2(310f, -440f), new Vector2(560f, 80f), 28f, anchor: new Vector2(0f, 1f));
         var readoutComponent = readout.Owner.AddComponent<ShowcaseReadout>();
         readoutComponent.Joystick = stick;
+        readoutComponent.Look = look;
         readoutComponent.Output = readout;
         UiFactory.Label(root, "Joystick Hint", "W A S D", new Vector2(220f, -50f), new Vector2(300f, 40f), 26f,
             new Vector4(1f, 1f, 1f, 0.7f), TextAlignment.MiddleCenter, new Vector2(0f, 1f));

@@ -55,6 +55,13 @@ public sealed class UiSystem
     /// <summary>The live canvases from the back to the front, with the selection colours applied; the host draws them in this order.</summary>
     public IReadOnlyList<Canvas> PrepareDraw()
     {
+        foreach (var s in selectables) s.ApplyTint();
+        return SortCanvases();
+    }
+
+    // Stable: canvases of equal order keep the order in which they came alive.
+    private List<Canvas> SortCanvases()
+    {
         drawOrder.Clear();
         foreach (var canvas in canvases)
         {
@@ -62,16 +69,13 @@ public sealed class UiSystem
             while (at > 0 && drawOrder[at - 1].SortOrder > canvas.SortOrder) at--;
             drawOrder.Insert(at, canvas);
         }
-        selectableScratch.Clear();
-        selectableScratch.AddRange(selectables);
-        foreach (var s in selectableScratch) s.ApplyTint();
         return drawOrder;
     }
 
     /// <summary>The topmost graphic that takes pointers at this screen position, or null.</summary>
     public Graphic? Raycast(Vector2 position)
     {
-        var order = PrepareDraw();
+        var order = SortCanvases();
         for (int c = order.Count - 1; c >= 0; c--)
         {
             graphicsScratch.Clear();
@@ -151,7 +155,7 @@ public sealed class UiSystem
 
     private Graphic? CapturedMouseTarget()
     {
-        var order = PrepareDraw();
+        var order = SortCanvases();
         for (int c = order.Count - 1; c >= 0; c--)
         {
             graphicsScratch.Clear();
