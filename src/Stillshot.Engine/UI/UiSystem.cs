@@ -14,7 +14,7 @@ public sealed class UiSystem
     private const float DefaultRepeatDelay = 0.5f;
     private const float DefaultRepeatInterval = 0.1f;
     private static readonly Key[] ArrowKeys = { Key.Left, Key.Up, Key.Right, Key.Down };
-    // D-pad up, right, down, left in the standard layout.
+    // The d-pad buttons of the standard layout, in the order of MoveDirection and ArrowKeys: left, up, right, down.
     private static readonly int[] DpadButtons = { 14, 11, 12, 13 };
 
     private readonly Runtime runtime;
@@ -41,8 +41,6 @@ public sealed class UiSystem
 
     /// <summary>The input module of the running scene: the one enabled last.</summary>
     public InputModule? Module => modules.Count > 0 ? modules[^1] : null;
-
-    public IReadOnlyList<Selectable> Selectables => selectables;
 
     public void SetSelected(Selectable? selectable)
     {

@@ -144,6 +144,25 @@ public class NavigationTests
         Assert.Equal("down", SelectedName);
     }
 
+    [Fact]
+    public void A_module_selects_its_first_selectable_when_the_scene_starts()
+    {
+        var scenes = new Stillshot.Engine.Scenes.SceneList().Add(1, "menu", scene =>
+        {
+            var canvas = UiFactory.Canvas(scene);
+            var menuModule = UiFactory.InputModule(scene);
+            UiFactory.Button(canvas.Owner, "first", "", new Vector2(0f, -100f), new Vector2(200f, 80f));
+            menuModule.FirstSelected = UiFactory.Button(canvas.Owner, "second", "", new Vector2(0f, 100f), new Vector2(200f, 80f));
+            Assert.Null(scene.Runtime.UI.Selected);
+        }).Add(0, "test", _ => { });
+        var runtime = new Runtime(new RuntimeOptions(scenes, Input: game.Input));
+
+        runtime.Scenes.Load(1);
+        runtime.Step(TestGame.FrameTime);
+
+        Assert.Equal("second", runtime.UI.Selected?.Owner.Name);
+    }
+
     [Theory]
     // submit name, cancel name, what is pressed, submits, cancels
     [InlineData("Button2", "Button4", "Button2", 1, 0)]
