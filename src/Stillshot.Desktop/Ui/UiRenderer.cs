@@ -23,6 +23,7 @@ public sealed class UiRenderer : IDisposable
     private readonly string? fontSetting;
     private readonly SortedSet<int> codepoints = new();
     private readonly Dictionary<EngineText, string> scannedTexts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineText, TextBlock> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ITexture, Uploaded> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Graphic> graphics = new();
     private readonly List<ITexture> stale = new();
@@ -31,6 +32,7 @@ public sealed class UiRenderer : IDisposable
     private bool fontsLoaded;
     private bool builtInFont;
     private long frame;
+    private int fontGeneration;
 
     public UiRenderer(Action<string> report, string? fontSetting = null)
     {
@@ -98,7 +100,38 @@ public sealed class UiRenderer : IDisposable
     private void DrawText(EngineText text, UiRect rect, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
+        var layout = LayoutOf(text, rect, scale);
+        float size = layout.Size;
+        var font = FontFor(size);
+        float spacing = Spacing(size);
+        float lineHeight = size * LineHeight;
+        float blockHeight = layout.Lines.Count * lineHeight - (lineHeight - size);
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            float width = layout.Widths[i];
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) * 0.5f,
+                _ => rect.X + rect.Width - width,
+            };
+            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    // Lines are broken again only when the text, its size or its box change, not every frame.
+    private TextBlock LayoutOf(EngineText text, UiRect rect, float scale)
+    {
         float size = MathF.Max(1f, text.FontSize * scale);
+        if (layouts.TryGetValue(text, out var known) && known.Matches(text, rect.Size, size, fontGeneration)) return known;
         var lines = Layout(text, rect, size);
         if (text.BestFit)
         {
@@ -110,28 +143,11 @@ public sealed class UiRenderer : IDisposable
             }
         }
         var font = FontFor(size);
-        float spacing = Spacing(size);
-        float lineHeight = size * LineHeight;
-        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
-        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
-        float y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
-            _ => rect.Y + rect.Height - blockHeight,
-        };
-        foreach (var line in lines)
-        {
-            float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
-            float x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) * 0.5f,
-                _ => rect.X + rect.Width - width,
-            };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
-            y += lineHeight;
-        }
+        var widths = lines.Select(line => Raylib.MeasureTextEx(font, line, size, Spacing(size)).X).ToList();
+        var block = new TextBlock(text.Value, text.Wrap, text.BestFit, rect.Size, MathF.Max(1f, text.FontSize * scale), fontGeneration, size, lines, widths);
+        if (layouts.Count > 4096) layouts.Clear();
+        layouts[text] = block;
+        return block;
     }
 
     private List<string> Layout(EngineText text, UiRect rect, float size)
@@ -186,6 +202,7 @@ public sealed class UiRenderer : IDisposable
         }
         UnloadFonts();
         fontsLoaded = true;
+        fontGeneration++;
         if (fontPath is null)
         {
             builtInFont = true;
@@ -277,6 +294,14 @@ public sealed class UiRenderer : IDisposable
         foreach (var uploaded in textures.Values) Raylib.UnloadTexture(uploaded.Gpu);
         textures.Clear();
         fontsLoaded = false;
+    }
+
+    private sealed record TextBlock(string Value, bool Wrap, bool BestFit, Vector2 Box, float RequestedSize, int FontGeneration,
+        float Size, List<string> Lines, List<float> Widths)
+    {
+        public bool Matches(EngineText text, Vector2 box, float requestedSize, int generation) =>
+            Value == text.Value && Wrap == text.Wrap && BestFit == text.BestFit && Box == box
+            && RequestedSize == requestedSize && FontGeneration == generation;
     }
 
     private sealed class Uploaded(Texture2D gpu, int version, long lastUsed)
