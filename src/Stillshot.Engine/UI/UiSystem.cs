@@ -42,9 +42,14 @@ public sealed class UiSystem
     /// <summary>The input module of the running scene: the one enabled last.</summary>
     public InputModule? Module => modules.Count > 0 ? modules[^1] : null;
 
+    /// <summary>
+    /// Moves the selection, or clears it with null. A selectable that is not running (hidden, disabled, or in a
+    /// scene still being built) cannot take it and leaves the selection where it was.
+    /// </summary>
     public void SetSelected(Selectable? selectable)
     {
-        Selected = selectable is { IsActiveAndEnabled: true } ? selectable : null;
+        if (selectable is null) Selected = null;
+        else if (selectable.IsActiveAndEnabled) Selected = selectable;
     }
 
     /// <summary>Selects the selectable on this object, or clears the selection.</summary>

@@ -135,12 +135,15 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Deactivating_the_selected_button_clears_the_selection_and_a_panel_can_select_its_own()
+    public void Deactivating_the_selected_button_clears_the_selection_and_only_a_running_button_can_take_it()
     {
         buttons["centre"].Owner.SetActive(false);
         Assert.Null(game.Runtime.UI.Selected);
 
         game.Runtime.UI.SetSelected(buttons["down"].Owner);
+        Assert.Equal("down", SelectedName);
+
+        buttons["centre"].Select();
         Assert.Equal("down", SelectedName);
     }
 
