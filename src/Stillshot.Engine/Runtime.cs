@@ -35,7 +35,7 @@ public sealed class Runtime
         Sequences = new SequenceScheduler(Clock);
         Navigation = new NavGrid(Physics);
         Scenes = new SceneManager(this, options.Scenes);
-        Audio = options.Audio ?? new HeadlessAudio();
+        Audio = options.Audio ?? new HeadlessAudio(keepLog: false);
         UI = new UiSystem(this);
     }
 

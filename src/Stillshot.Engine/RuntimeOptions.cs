@@ -19,6 +19,6 @@ public sealed record RuntimeOptions(
 
     public LayerNames? Layers { get; init; }
 
-    /// <summary>Where sounds go; a silent one that keeps a log unless given.</summary>
+    /// <summary>Where sounds go; a silent one without a log unless given.</summary>
     public IAudioBackend? Audio { get; init; }
 }

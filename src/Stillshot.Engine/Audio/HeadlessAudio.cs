@@ -8,9 +8,13 @@ public sealed class HeadlessAudio : IAudioBackend
 {
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<AudioEvent> log = new();
+    private readonly bool keepLog;
     private readonly List<int> finished = new();
     private float listenerVolume = 1f;
     private int nextVoice = 1;
+
+    /// <summary>A host without a sound device keeps no log, so a long session does not grow one.</summary>
+    public HeadlessAudio(bool keepLog = true) => this.keepLog = keepLog;
 
     public IReadOnlyList<AudioEvent> Log => log;
 
@@ -77,8 +81,10 @@ public sealed class HeadlessAudio : IAudioBackend
         Frame++;
     }
 
-    private void Record(AudioEventKind kind, int id, Voice v) =>
-        log.Add(new AudioEvent(kind, id, v.Clip.Name, v.Volume, v.Loop, listenerVolume, Time, Frame));
+    private void Record(AudioEventKind kind, int id, Voice v)
+    {
+        if (keepLog) log.Add(new AudioEvent(kind, id, v.Clip.Name, v.Volume, v.Loop, listenerVolume, Time, Frame));
+    }
 
     private sealed class Voice(AudioClip clip, float volume, bool loop)
     {

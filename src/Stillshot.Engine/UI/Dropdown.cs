@@ -24,6 +24,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Vector4 ListColor { get; set; } = new(0.12f, 0.12f, 0.14f, 0.96f);
     public Vector4 ItemTextColor { get; set; } = Vector4.One;
 
+    /// <summary>The looks of the list's items; the selected one is the item a submit would choose.</summary>
+    public ColorBlock ItemColors { get; set; } = new(
+        new Vector4(0.16f, 0.16f, 0.19f, 1f),
+        new Vector4(0.3f, 0.3f, 0.35f, 1f),
+        new Vector4(0.1f, 0.1f, 0.12f, 1f),
+        new Vector4(0.85f, 0.6f, 0.2f, 1f),
+        new Vector4(0.16f, 0.16f, 0.19f, 0.5f));
+
     public bool IsOpen => list is not null;
 
     /// <summary>The items of the open list, top first; empty while closed.</summary>
@@ -93,8 +101,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             layout.Pivot = new Vector2(0.5f, 0f);
             layout.AnchoredPosition = new Vector2(0f, itemHeight * i);
             layout.SizeDelta = new Vector2(0f, itemHeight);
-            item.AddComponent(new Image { Color = i == value ? new Vector4(0.3f, 0.3f, 0.36f, 1f) : ListColor });
+            item.AddComponent(new Image());
             var button = item.AddComponent<Button>();
+            button.Colors = ItemColors;
             int chosen = i;
             button.OnClick.Add(() => Choose(chosen));
             var label = scene.CreateObject("Label", item);

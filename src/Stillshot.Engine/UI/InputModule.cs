@@ -21,6 +21,11 @@ public sealed class InputModule : Component
     public float RepeatDelay { get; set; } = 0.5f;
     public float RepeatInterval { get; set; } = 0.1f;
 
+    /// <summary>Selected when the scene starts, since nothing can be selected while a scene is still being built.</summary>
+    public Selectable? FirstSelected { get; set; }
+
+    protected override void Start() => FirstSelected?.Select();
+
     protected override void OnEnable() => Runtime.UI.Register(this);
     protected override void OnDisable() => Runtime.UI.Unregister(this);
 }

@@ -13,7 +13,6 @@ public static class UiFactory
 {
     public static readonly Vector4 White = Vector4.One;
     public static readonly Vector4 Dark = new(0.1f, 0.1f, 0.12f, 1f);
-    public static readonly Vector4 Grey = new(0.55f, 0.55f, 0.58f, 1f);
     public static readonly Vector4 Accent = new(0.86f, 0.18f, 0.16f, 1f);
 
     public static Canvas Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
@@ -61,7 +60,7 @@ public static class UiFactory
     public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size,
         Action? onClick = null, Vector2? anchor = null)
     {
-        var background = Panel(parent, name, position, size, Grey, anchor);
+        var background = Panel(parent, name, position, size, White, anchor);
         var button = background.Owner.AddComponent<Button>();
         if (onClick is not null) button.OnClick.Add(onClick);
         var label = Fill(background.Owner, "Caption", 8f);
@@ -110,9 +109,11 @@ public static class UiFactory
     public static Dropdown Dropdown(SceneObject parent, string name, IEnumerable<string> options, Vector2 position, Vector2 size,
         int value = 0, Vector2? anchor = null)
     {
-        var background = Panel(parent, name, position, size, Grey, anchor);
+        var background = Panel(parent, name, position, size, White, anchor);
         var dropdown = background.Owner.AddComponent<Dropdown>();
         dropdown.Options.AddRange(options);
+        var arrow = Element(background.Owner, "Arrow", new Vector2(-size.Y * 0.5f, 0f), new Vector2(size.Y, size.Y), new Vector2(1f, 0.5f));
+        arrow.Owner.AddComponent(new Text { Value = "▼", FontSize = size.Y * 0.4f, Color = Dark, Alignment = TextAlignment.MiddleCenter });
         var caption = Fill(background.Owner, "Caption", 12f);
         dropdown.Caption = caption.Owner.AddComponent(new Text { FontSize = size.Y * 0.5f, Color = Dark, Alignment = TextAlignment.MiddleLeft, Wrap = false });
         dropdown.SetValueWithoutNotify(value);

@@ -14,7 +14,7 @@ public sealed class UiSystem
     private const float DefaultRepeatDelay = 0.5f;
     private const float DefaultRepeatInterval = 0.1f;
     private static readonly Key[] ArrowKeys = { Key.Left, Key.Up, Key.Right, Key.Down };
-    // D-pad up, right, down, left in the standard layout.
+    // The d-pad buttons of the standard layout, in the order of MoveDirection and ArrowKeys: left, up, right, down.
     private static readonly int[] DpadButtons = { 14, 11, 12, 13 };
 
     private readonly Runtime runtime;
@@ -42,11 +42,14 @@ public sealed class UiSystem
     /// <summary>The input module of the running scene: the one enabled last.</summary>
     public InputModule? Module => modules.Count > 0 ? modules[^1] : null;
 
-    public IReadOnlyList<Selectable> Selectables => selectables;
-
+    /// <summary>
+    /// Moves the selection, or clears it with null. A selectable that is not running (hidden, disabled, or in a
+    /// scene still being built) cannot take it and leaves the selection where it was.
+    /// </summary>
     public void SetSelected(Selectable? selectable)
     {
-        Selected = selectable is { IsActiveAndEnabled: true } ? selectable : null;
+        if (selectable is null) Selected = null;
+        else if (selectable.IsActiveAndEnabled) Selected = selectable;
     }
 
     /// <summary>Selects the selectable on this object, or clears the selection.</summary>
@@ -55,6 +58,13 @@ public sealed class UiSystem
     /// <summary>The live canvases from the back to the front, with the selection colours applied; the host draws them in this order.</summary>
     public IReadOnlyList<Canvas> PrepareDraw()
     {
+        foreach (var s in selectables) s.ApplyTint();
+        return SortCanvases();
+    }
+
+    // Stable: canvases of equal order keep the order in which they came alive.
+    private List<Canvas> SortCanvases()
+    {
         drawOrder.Clear();
         foreach (var canvas in canvases)
         {
@@ -62,16 +72,13 @@ public sealed class UiSystem
             while (at > 0 && drawOrder[at - 1].SortOrder > canvas.SortOrder) at--;
             drawOrder.Insert(at, canvas);
         }
-        selectableScratch.Clear();
-        selectableScratch.AddRange(selectables);
-        foreach (var s in selectableScratch) s.ApplyTint();
         return drawOrder;
     }
 
     /// <summary>The topmost graphic that takes pointers at this screen position, or null.</summary>
     public Graphic? Raycast(Vector2 position)
     {
-        var order = PrepareDraw();
+        var order = SortCanvases();
         for (int c = order.Count - 1; c >= 0; c--)
         {
             graphicsScratch.Clear();
@@ -151,7 +158,7 @@ public sealed class UiSystem
 
     private Graphic? CapturedMouseTarget()
     {
-        var order = PrepareDraw();
+        var order = SortCanvases();
         for (int c = order.Count - 1; c >= 0; c--)
         {
             graphicsScratch.Clear();

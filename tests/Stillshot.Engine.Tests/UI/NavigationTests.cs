@@ -135,13 +135,35 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Deactivating_the_selected_button_clears_the_selection_and_a_panel_can_select_its_own()
+    public void Deactivating_the_selected_button_clears_the_selection_and_only_a_running_button_can_take_it()
     {
         buttons["centre"].Owner.SetActive(false);
         Assert.Null(game.Runtime.UI.Selected);
 
         game.Runtime.UI.SetSelected(buttons["down"].Owner);
         Assert.Equal("down", SelectedName);
+
+        buttons["centre"].Select();
+        Assert.Equal("down", SelectedName);
+    }
+
+    [Fact]
+    public void A_module_selects_its_first_selectable_when_the_scene_starts()
+    {
+        var scenes = new Stillshot.Engine.Scenes.SceneList().Add(1, "menu", scene =>
+        {
+            var canvas = UiFactory.Canvas(scene);
+            var menuModule = UiFactory.InputModule(scene);
+            UiFactory.Button(canvas.Owner, "first", "", new Vector2(0f, -100f), new Vector2(200f, 80f));
+            menuModule.FirstSelected = UiFactory.Button(canvas.Owner, "second", "", new Vector2(0f, 100f), new Vector2(200f, 80f));
+            Assert.Null(scene.Runtime.UI.Selected);
+        }).Add(0, "test", _ => { });
+        var runtime = new Runtime(new RuntimeOptions(scenes, Input: game.Input));
+
+        runtime.Scenes.Load(1);
+        runtime.Step(TestGame.FrameTime);
+
+        Assert.Equal("second", runtime.UI.Selected?.Owner.Name);
     }
 
     [Theory]

@@ -1,0 +1,314 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Stillshot.Engine;
+using Stillshot.Engine.UI;
+using EngineImage = Stillshot.Engine.UI.Image;
+using EngineTexture = Stillshot.Engine.Rendering.Texture;
+using EngineText = Stillshot.Engine.UI.Text;
+
+namespace Stillshot.Desktop.Ui;
+
+/// <summary>
+/// Draws every live canvas of the running game over the 3D frame, back to front. Call between BeginDrawing
+/// and EndDrawing, on the window's thread, after the scene is drawn.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    // Glyph sizes the font is rasterised at; text is drawn from the nearest one at or above its size.
+    private static readonly int[] AtlasSizes = { 24, 48, 96 };
+    private const float LineHeight = 1.2f;
+    private const int UnusedFramesBeforeUnload = 600;
+
+    private readonly Action<string> report;
+    private readonly string? fontSetting;
+    private readonly SortedSet<int> codepoints = new();
+    private readonly Dictionary<EngineText, string> scannedTexts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineText, TextBlock> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Uploaded> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Graphic> graphics = new();
+    private readonly List<EngineTexture> stale = new();
+    private Font[] fonts = Array.Empty<Font>();
+    private string? fontPath;
+    private bool fontsLoaded;
+    private bool builtInFont;
+    private long frame;
+    private int fontGeneration;
+
+    public UiRenderer(Action<string> report, string? fontSetting = null)
+    {
+        this.report = report;
+        this.fontSetting = fontSetting;
+        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
+        for (int c = 0x400; c <= 0x4FF; c++) codepoints.Add(c);
+        foreach (int c in "…–—‘’‚“”„•€№") codepoints.Add(c);
+    }
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? FontPath => fontPath;
+
+    public void Draw(Runtime runtime)
+    {
+        frame++;
+        var canvases = runtime.UI.PrepareDraw();
+        graphics.Clear();
+        foreach (var canvas in canvases) canvas.CollectGraphics(graphics);
+        bool newLetters = LearnCodepoints(graphics);
+        if (!fontsLoaded || (newLetters && !builtInFont)) LoadFonts();
+
+        foreach (var canvas in canvases)
+        {
+            graphics.Clear();
+            canvas.CollectGraphics(graphics);
+            float scale = canvas.ScaleFactor;
+            foreach (var g in graphics) DrawGraphic(g, scale);
+        }
+        ForgetUnusedTextures();
+    }
+
+    private void DrawGraphic(Graphic g, float scale)
+    {
+        var color = ToColor(g.DrawColor);
+        if (color.A == 0) return;
+        var rect = g.ScreenRect;
+        switch (g)
+        {
+            case EngineText text:
+                DrawText(text, rect, scale, color);
+                break;
+            case EngineImage image:
+                DrawImage(image.Texture, rect, color);
+                break;
+            case RawImage raw:
+                DrawImage(raw.Texture, rect, color);
+                break;
+        }
+    }
+
+    private void DrawImage(EngineTexture? texture, UiRect rect, Color color)
+    {
+        var destination = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (texture is null)
+        {
+            Raylib.DrawRectangleRec(destination, color);
+            return;
+        }
+        var gpu = Upload(texture);
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), destination, Vector2.Zero, 0f, color);
+    }
+
+    private void DrawText(EngineText text, UiRect rect, float scale, Color color)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        var layout = LayoutOf(text, rect, scale);
+        float size = layout.Size;
+        var font = FontFor(size);
+        float spacing = Spacing(size);
+        float lineHeight = size * LineHeight;
+        float blockHeight = layout.Lines.Count * lineHeight - (lineHeight - size);
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            float width = layout.Widths[i];
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) * 0.5f,
+                _ => rect.X + rect.Width - width,
+            };
+            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    // Lines are broken again only when the text, its size or its box change, not every frame.
+    private TextBlock LayoutOf(EngineText text, UiRect rect, float scale)
+    {
+        float size = MathF.Max(1f, text.FontSize * scale);
+        if (layouts.TryGetValue(text, out var known) && known.Matches(text, rect.Size, size, fontGeneration)) return known;
+        var lines = Layout(text, rect, size);
+        if (text.BestFit)
+        {
+            float min = MathF.Max(1f, text.MinFontSize * scale);
+            while (size > min && !Fits(lines, rect, size))
+            {
+                size = MathF.Max(min, size * 0.9f);
+                lines = Layout(text, rect, size);
+            }
+        }
+        var font = FontFor(size);
+        var widths = lines.Select(line => Raylib.MeasureTextEx(font, line, size, Spacing(size)).X).ToList();
+        var block = new TextBlock(text.Value, text.Wrap, text.BestFit, rect.Size, MathF.Max(1f, text.FontSize * scale), fontGeneration, size, lines, widths);
+        if (layouts.Count > 4096) layouts.Clear();
+        layouts[text] = block;
+        return block;
+    }
+
+    private List<string> Layout(EngineText text, UiRect rect, float size)
+    {
+        var font = FontFor(size);
+        float spacing = Spacing(size);
+        return TextLayout.Lines(text.Value, text.Wrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
+    }
+
+    private bool Fits(List<string> lines, UiRect rect, float size)
+    {
+        if (lines.Count * size * LineHeight > rect.Height + 0.5f) return false;
+        var font = FontFor(size);
+        foreach (var line in lines)
+            if (Raylib.MeasureTextEx(font, line, size, Spacing(size)).X > rect.Width + 0.5f) return false;
+        return true;
+    }
+
+    // The built-in font is a small bitmap drawn with gaps between letters; TrueType glyphs carry their own.
+    private float Spacing(float size) => builtInFont ? size / 10f : 0f;
+
+    private Font FontFor(float size)
+    {
+        if (builtInFont) return fonts[0];
+        for (int i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= size) return fonts[i];
+        return fonts[^1];
+    }
+
+    private bool LearnCodepoints(List<Graphic> drawn)
+    {
+        bool learned = false;
+        foreach (var g in drawn)
+        {
+            if (g is not EngineText text) continue;
+            if (scannedTexts.TryGetValue(text, out var seen) && ReferenceEquals(seen, text.Value)) continue;
+            scannedTexts[text] = text.Value;
+            foreach (var rune in text.Value.EnumerateRunes())
+                if (rune.Value >= 0x20 && codepoints.Add(rune.Value)) learned = true;
+        }
+        if (scannedTexts.Count > 4096) scannedTexts.Clear();
+        return learned;
+    }
+
+    private void LoadFonts()
+    {
+        if (!fontsLoaded)
+        {
+            fontPath = FontLocator.Find(fontSetting, report);
+            if (fontPath is null)
+                report($"No TrueType font with Cyrillic letters was found (install DejaVu, Liberation or Noto, or set {FontLocator.EnvironmentVariable}); using the built-in font, which lacks accented and Cyrillic letters.");
+        }
+        UnloadFonts();
+        fontsLoaded = true;
+        fontGeneration++;
+        if (fontPath is null)
+        {
+            builtInFont = true;
+            fonts = new[] { Raylib.GetFontDefault() };
+            return;
+        }
+        var wanted = codepoints.ToArray();
+        fonts = new Font[AtlasSizes.Length];
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], wanted, wanted.Length);
+            if (!Raylib.IsFontValid(fonts[i]) || fonts[i].GlyphCount == 0)
+            {
+                report($"The font '{fontPath}' could not be loaded; using the built-in font, which lacks accented and Cyrillic letters.");
+                UnloadFonts();
+                fontPath = null;
+                builtInFont = true;
+                fonts = new[] { Raylib.GetFontDefault() };
+                return;
+            }
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    private void UnloadFonts()
+    {
+        if (!builtInFont)
+            foreach (var font in fonts) Raylib.UnloadFont(font);
+        fonts = Array.Empty<Font>();
+    }
+
+    private unsafe Texture2D Upload(EngineTexture texture)
+    {
+        if (textures.TryGetValue(texture, out var known))
+        {
+            known.LastUsed = frame;
+            if (known.Version == texture.Version) return known.Gpu;
+            if (known.Gpu.Width == texture.Width && known.Gpu.Height == texture.Height)
+            {
+                Raylib.UpdateTexture(known.Gpu, texture.Pixels);
+                known.Version = texture.Version;
+                return known.Gpu;
+            }
+            Raylib.UnloadTexture(known.Gpu);
+            textures.Remove(texture);
+        }
+        var pixels = texture.Pixels;
+        if (pixels.Length < texture.Width * texture.Height * 4)
+            throw new InvalidOperationException($"A {texture.Width} x {texture.Height} texture needs {texture.Width * texture.Height * 4} bytes, not {pixels.Length}.");
+        Texture2D gpu;
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        textures[texture] = new Uploaded(gpu, texture.Version, frame);
+        return gpu;
+    }
+
+    private void ForgetUnusedTextures()
+    {
+        foreach (var (texture, uploaded) in textures)
+            if (frame - uploaded.LastUsed > UnusedFramesBeforeUnload) stale.Add(texture);
+        foreach (var texture in stale)
+        {
+            Raylib.UnloadTexture(textures[texture].Gpu);
+            textures.Remove(texture);
+        }
+        stale.Clear();
+    }
+
+    private static Color ToColor(Vector4 c) => new(
+        (byte)Math.Clamp(c.X * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.Y * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.Z * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.W * 255f + 0.5f, 0f, 255f));
+
+    public void Dispose()
+    {
+        UnloadFonts();
+        foreach (var uploaded in textures.Values) Raylib.UnloadTexture(uploaded.Gpu);
+        textures.Clear();
+        fontsLoaded = false;
+    }
+
+    private sealed record TextBlock(string Value, bool Wrap, bool BestFit, Vector2 Box, float RequestedSize, int FontGeneration,
+        float Size, List<string> Lines, List<float> Widths)
+    {
+        public bool Matches(EngineText text, Vector2 box, float requestedSize, int generation) =>
+            Value == text.Value && Wrap == text.Wrap && BestFit == text.BestFit && Box == box
+            && RequestedSize == requestedSize && FontGeneration == generation;
+    }
+
+    private sealed class Uploaded(Texture2D gpu, int version, long lastUsed)
+    {
+        public Texture2D Gpu { get; } = gpu;
+        public int Version { get; set; } = version;
+        public long LastUsed { get; set; } = lastUsed;
+    }
+}
