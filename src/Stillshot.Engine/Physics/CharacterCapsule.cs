@@ -207,7 +207,9 @@ public sealed class CharacterCapsule : Collider
                 if (!NarrowPhase.Collision(in support, in shape, in identity, in orientation, in center, in bodyPosition,
                         out var pointA, out var pointB, out _, out float penetration) || penetration <= 1e-4f)
                     continue;
-                position += (pointB - pointA).ToV();
+                // Out by the overlap and a skin width more, so the following sweeps start clear.
+                var push = (pointB - pointA).ToV();
+                position += push + Vector3.Normalize(push) * SkinWidth;
                 moved = true;
                 break;
             }
