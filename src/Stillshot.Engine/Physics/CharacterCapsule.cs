@@ -187,13 +187,12 @@ public sealed class CharacterCapsule : Collider
         Runtime.Physics.SweepCapsule(radius, HalfLength, position + Center, direction, distance, OwnJitterBody,
             out collider, out point, out normal, out reach);
 
-    /// <summary>Gets out of anything solid the capsule was put into.</summary>
+    /// <summary>Gets out of static geometry the capsule was put into; moving bodies do not shove it.</summary>
     private Vector3 PushOut(Vector3 position)
     {
         var physics = Runtime.Physics;
         var support = SupportPrimitives.CreateCapsule(radius, HalfLength);
         var identity = JQuaternion.Identity;
-        var own = OwnJitterBody;
         for (int pass = 0; pass < 2; pass++)
         {
             var center = (position + Center).ToJ();
@@ -201,14 +200,16 @@ public sealed class CharacterCapsule : Collider
             bool moved = false;
             foreach (var shape in physics.QueryBox(new JBoundingBox(center - extent, center + extent)))
             {
-                if (shape is not IColliderShape { Collider: var c } || !c.Registered || c.IsTrigger || shape.RigidBody == own) continue;
+                if (shape is not IColliderShape { Collider: var c } || !c.Registered || c.IsTrigger || !c.IsStatic) continue;
                 var body = shape.RigidBody;
                 var orientation = body.Orientation;
                 var bodyPosition = body.Position;
                 if (!NarrowPhase.Collision(in support, in shape, in identity, in orientation, in center, in bodyPosition,
                         out var pointA, out var pointB, out _, out float penetration) || penetration <= 1e-4f)
                     continue;
-                position += (pointB - pointA).ToV();
+                // Out by the overlap and a skin width more, so the following sweeps start clear.
+                var push = (pointB - pointA).ToV();
+                position += push + Vector3.Normalize(push) * SkinWidth;
                 moved = true;
                 break;
             }

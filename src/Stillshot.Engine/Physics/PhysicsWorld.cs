@@ -36,6 +36,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPost moverPost;
     private int nextId;
     private int queryMask;
+    private bool queryStaticOnly;
     private RigidBody? queryIgnore;
     private JVector moverDirection;
     private int stamp;
@@ -352,6 +353,35 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results) =>
         OverlapSphere(center, radius, AllLayers, results);
 
+    /// <summary>A ray against static solid geometry only (what the navigation grid is built from).</summary>
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 point, out Vector3 normal)
+    {
+        queryStaticOnly = true;
+        bool found = Raycast(origin, direction, maxDistance, AllLayers, out var hit);
+        queryStaticOnly = false;
+        point = hit.Point;
+        normal = hit.Normal;
+        return found;
+    }
+
+    /// <summary>True when an upright cylinder overlaps static solid geometry.</summary>
+    internal bool OverlapsStatic(Vector3 center, float radius, float halfHeight)
+    {
+        var c = center.ToJ();
+        var extent = new JVector(radius, halfHeight, radius);
+        var cylinder = SupportPrimitives.CreateCylinder(radius, halfHeight);
+        var identity = JQuaternion.Identity;
+        foreach (var shape in QueryBox(new JBoundingBox(c - extent, c + extent)))
+        {
+            if (shape is not IColliderShape { Collider: var collider } || !collider.Registered || collider.IsTrigger || !collider.IsStatic) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            if (NarrowPhase.Overlap(in cylinder, in shape, in identity, in orientation, in c, in position)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Shapes whose bounds touch the box; the list is reused by the next call.</summary>
     internal List<RigidBodyShape> QueryBox(in JBoundingBox box)
     {
@@ -391,6 +421,7 @@ public sealed class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Collider: var c } && Accepts(c, queryMask)
+        && (!queryStaticOnly || c.IsStatic)
         && (queryIgnore is null || ((RigidBodyShape)proxy).RigidBody != queryIgnore);
 
     private static bool Accepts(Collider c, int mask) =>

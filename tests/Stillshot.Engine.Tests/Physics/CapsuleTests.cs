@@ -1,0 +1,249 @@
+using System.Numerics;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+
+namespace Stillshot.Engine.Tests.Physics;
+
+/// <summary>Drives a capsule each physics step the way a first-person walker does: stick to the ground, else fall.</summary>
+internal sealed class Walker : Component
+{
+    public Vector3 Heading;
+    public float Speed = 6f;
+    public float StickToGround = 10f;
+    public CharacterCapsule Capsule = null!;
+    public CollisionFlags Flags;
+    public readonly List<Vector3> Velocities = new();
+
+    private float fall;
+
+    protected override void FixedUpdate()
+    {
+        float dt = Runtime.Clock.PhysicsStepLength;
+        if (Capsule.IsGrounded) fall = -StickToGround;
+        else fall += Runtime.Physics.Gravity.Y * 2f * dt;
+        var motion = Heading * Speed;
+        motion.Y = fall;
+        Flags = Capsule.Move(motion * dt);
+        Velocities.Add(Capsule.Velocity);
+    }
+}
+
+public class CapsuleTests
+{
+    private static Walker Player(PhysicsScene scene, Vector3 position, Vector3 heading)
+    {
+        var o = scene.Scene.CreateObject("player");
+        o.Transform.Position = position;
+        var capsule = o.AddComponent(new CharacterCapsule { Radius = 0.5f, Height = 2f, Center = Vector3.Zero });
+        return o.AddComponent(new Walker { Capsule = capsule, Heading = heading });
+    }
+
+    private static bool IsPositiveZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.001f)]
+    public void Standing_still_on_flat_ground_gives_a_velocity_of_exactly_zero(float stepLength)
+    {
+        var scene = new PhysicsScene(stepLength);
+        scene.Floor();
+        var player = Player(scene, new Vector3(0, 1.3f, 0), Vector3.Zero);
+        scene.Step(stepLength > 0.01f ? 50 : 1000); // land and settle
+        var settled = player.Transform.Position;
+        player.Velocities.Clear();
+
+        scene.Step(1000);
+
+        Assert.Equal(1000, player.Velocities.Count);
+        Assert.All(player.Velocities, v => Assert.True(IsPositiveZero(v.X) && IsPositiveZero(v.Y) && IsPositiveZero(v.Z), $"moved: {v}"));
+        Assert.True(player.Capsule.IsGrounded);
+        Assert.Equal(CollisionFlags.Below, player.Flags);
+        Assert.Equal(settled, player.Transform.Position);
+        Assert.InRange(settled.Y, 1f, 1f + 2f * player.Capsule.SkinWidth);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 100)]
+    [InlineData(0.001f, 2000)]
+    public void Walking_diagonally_into_a_wall_slides_along_it(float stepLength, int steps)
+    {
+        var scene = new PhysicsScene(stepLength);
+        scene.Floor();
+        scene.Box("wall", new Vector3(2.5f, 1, 0), new Vector3(1, 2, 40));
+        var player = Player(scene, new Vector3(0, 1.05f, 0), Vector3.Normalize(new Vector3(1, 0, 1)));
+
+        scene.Step(steps);
+
+        var p = player.Transform.Position;
+        Assert.InRange(p.X, 1.5f - 0.1f, 1.5f - 0.01f);   // a skin width off the wall face at x = 2
+        Assert.True(p.Z > 6f, $"slid only to {p}");
+        Assert.True((player.Flags & CollisionFlags.Sides) != 0);
+        Assert.True(player.Capsule.IsGrounded);
+    }
+
+    [Fact]
+    public void Walking_off_a_ledge_ungrounds_it_and_gravity_takes_it_down()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("ledge", new Vector3(0, 2.5f, 0), new Vector3(4, 1, 4));  // top at 3, edge at x = 2
+        scene.Floor();
+        var player = Player(scene, new Vector3(0, 4.05f, 0), Vector3.UnitX);
+        scene.Step(5);
+        Assert.True(player.Capsule.IsGrounded);
+
+        var heights = new List<float>();
+        bool leftGround = false;
+        for (int i = 0; i < 60 && !leftGround; i++)
+        {
+            scene.Step();
+            leftGround = !player.Capsule.IsGrounded;
+        }
+        Assert.True(leftGround);
+        Assert.True(player.Transform.Position.X > 2f);
+        for (int i = 0; i < 8; i++)
+        {
+            scene.Step();
+            heights.Add(player.Transform.Position.Y);
+        }
+        // Falling faster every step.
+        for (int i = 2; i < heights.Count; i++)
+            Assert.True(heights[i - 1] - heights[i] > heights[i - 2] - heights[i - 1]);
+
+        scene.Step(100);
+        Assert.True(player.Capsule.IsGrounded);
+        Assert.InRange(player.Transform.Position.Y, 1f, 1.2f);
+    }
+
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(40f, true)]
+    [InlineData(60f, false)]
+    public void A_ramp_within_the_slope_limit_is_climbed(float degrees, bool climbs)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        // A slab tilted about Z so that it rises towards +X, its low end buried in the floor near x = 1.
+        var ramp = scene.Box("ramp", Vector3.Zero, new Vector3(8, 0.5f, 4));
+        float a = degrees * EulerMath.DegToRad;
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+        ramp.Transform.Position = new Vector3(1f + 4f * MathF.Cos(a), 4f * MathF.Sin(a) - 0.25f / MathF.Cos(a), 0);
+        var player = Player(scene, new Vector3(-1.5f, 1.05f, 0), Vector3.UnitX);
+
+        scene.Step(100);
+
+        float y = player.Transform.Position.Y;
+        if (climbs) Assert.True(y > 2.5f, $"stuck at {player.Transform.Position}");
+        else Assert.True(y < 1.3f, $"climbed to {player.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void A_step_up_to_the_step_offset_is_walked_over(float stepHeight, bool over)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("step", new Vector3(4, stepHeight / 2f, 0), new Vector3(4, stepHeight, 4));
+        var player = Player(scene, new Vector3(0, 1.05f, 0), Vector3.UnitX);
+
+        scene.Step(60);
+
+        Assert.Equal(over, player.Transform.Position.X > 3f);
+    }
+
+    [Fact]
+    public void Walking_into_a_loose_box_reports_the_hit_with_its_body_and_a_push_moves_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var crateObject = scene.Scene.CreateObject("crate");
+        crateObject.Transform.Position = new Vector3(2, 0.5f, 0);
+        var crate = crateObject.AddComponent(new Rigidbody());
+        crateObject.AddComponent(new BoxCollider());
+        var player = Player(scene, new Vector3(0, 1.05f, 0), Vector3.UnitX);
+        var log = player.Owner.AddComponent<EventLog>();
+        var pusher = player.Owner.AddComponent<Pusher>();
+
+        scene.Step(40);
+
+        var hit = log.Hits.First(h => h.Object == crateObject);
+        Assert.Same(crate, hit.Rigidbody);
+        Assert.Equal(-Vector3.UnitX, hit.Normal, new Vector3Comparer(0.05f));
+        Assert.Equal(Vector3.UnitX, hit.MoveDirection, new Vector3Comparer(0.05f));
+        Assert.True(pusher.Pushes > 0);
+        Assert.True(crateObject.Transform.Position.X > 2.05f, $"{crateObject.Transform.Position}");
+    }
+
+    private sealed class Pusher : Component
+    {
+        public int Pushes;
+
+        protected override void OnCapsuleHit(in CapsuleHit hit)
+        {
+            if (hit.Rigidbody is not { IsKinematic: false } body) return;
+            body.AddForceAtPosition(hit.Capsule.Velocity * 0.1f, hit.Point, ForceMode.Impulse);
+            Pushes++;
+        }
+    }
+
+    [Fact]
+    public void Switched_off_and_on_it_still_moves_blocks_rays_and_enters_triggers()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var fire = scene.Box("fire", new Vector3(3, 1, 0), new Vector3(1, 2, 4), trigger: true);
+        var fireLog = fire.Owner.AddComponent<EventLog>();
+        var player = Player(scene, new Vector3(0, 1.05f, 0), Vector3.UnitX);
+        player.Owner.Tag = "Player";
+        var log = player.Owner.AddComponent<EventLog>();
+
+        player.Capsule.Enabled = false;
+        Assert.False(scene.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 3.5f, out _));
+        Assert.Equal(CollisionFlags.None, player.Capsule.Move(Vector3.UnitX));
+        player.Capsule.Enabled = true;
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 3.5f, out var hit));
+        Assert.Equal("player", hit.Object.Name);
+
+        scene.Step(40);
+
+        Assert.Equal(new[] { "trigger fire" }, log.Events.Where(e => e.StartsWith("trigger")));
+        Assert.Equal(new[] { "trigger player" }, fireLog.Events);
+    }
+
+    [Fact]
+    public void A_kinematic_bullet_flying_into_the_capsule_reports_a_contact_on_both()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var player = Player(scene, new Vector3(0, 1.05f, 0), Vector3.Zero);
+        var playerLog = player.Owner.AddComponent<EventLog>();
+        var bullet = scene.Ball("bullet", new Vector3(-3, 1, 0), 0.1f, kinematic: true);
+
+        for (int i = 0; i < 20; i++)
+        {
+            bullet.Transform.Position += new Vector3(0.25f, 0, 0);
+            scene.Step();
+        }
+
+        Assert.Equal("begin bullet", playerLog.Events.First(e => !e.StartsWith("hit")));
+        Assert.Equal(0f, player.Velocities[^1].X);
+    }
+}
+
+public class CapsuleDepenetrationTests
+{
+    [Fact]
+    public void A_capsule_put_into_the_floor_gets_out_on_its_next_move()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var o = scene.Scene.CreateObject("player");
+        o.Transform.Position = new Vector3(0, 0.8f, 0);
+        var capsule = o.AddComponent(new CharacterCapsule());
+
+        var flags = capsule.Move(new Vector3(0, -0.01f, 0));
+
+        Assert.Equal(CollisionFlags.Below, flags);
+        Assert.InRange(o.Transform.Position.Y, 0.999f, 1.1f);
+    }
+}
