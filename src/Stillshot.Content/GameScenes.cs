@@ -1,0 +1,33 @@
+using Stillshot.Content.Levels;
+using Stillshot.Content.Menus;
+using Stillshot.Engine.Scenes;
+using Stillshot.Game.Menus;
+
+namespace Stillshot.Content;
+
+/// <summary>Every scene of the game by build index; levels are read from their files when they load.</summary>
+public static class GameScenes
+{
+    public const string LevelFolderName = "levels";
+
+    /// <summary>The folder the level files are shipped in, beside the program.</summary>
+    public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, LevelFolderName);
+
+    public static string LevelFile(string folder, int number) => Path.Combine(folder, $"level{number:00}.level");
+
+    public static SceneList Create(GameAssets assets, string levelFolder)
+    {
+        var list = new SceneList()
+            .Add(SceneIndex.Intro, "intro", StandInMenus.Intro)
+            .Add(SceneIndex.MainMenu, "main menu", StandInMenus.MainMenu)
+            .Add(SceneIndex.Loading, "loading", StandInMenus.Loading)
+            .Add(SceneIndex.EndScreen, "end", StandInMenus.End);
+        for (int number = 1; number <= SceneIndex.LevelCount; number++)
+        {
+            var path = LevelFile(levelFolder, number);
+            if (!File.Exists(path)) continue;
+            list.Add(SceneIndex.Level(number), $"level {number}", scene => LevelBuilder.Build(scene, Levels.LevelFile.Load(path), assets));
+        }
+        return list;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Stillshot.Engine.Animation;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Navigation;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+using Stillshot.Game.Levelplay;
+
+namespace Stillshot.Game.Combat;
+
+/// <summary>
+/// One soldier: a sentry holds its post and fires when the player comes within range; a chaser hunts the
+/// player and stops to fire when it sees them. Fires every 0.8 s of game time spent aiming; dies from one hit.
+/// </summary>
+public sealed class EnemyController : Component
+{
+    public const float SightRange = 200f;
+    public const float FireInterval = 0.8f;
+
+    public static readonly Vector3 IdlePosition = new(-0.00331f, -0.00115f, 0.00346f);
+    public static readonly Vector3 IdleEuler = new(343.195f, 291.442f, -6.154f);
+    public static readonly Vector3 AimPosition = new(-0.00094f, 0.00284f, 0.00056f);
+    public static readonly Vector3 AimEuler = new(-39.541f, 113.363f, -79.71301f);
+
+    public SceneObject? shadow;
+    public SceneObject? redproj;
+    public SceneObject? parent;
+    public SceneObject? broke;
+    public SceneObject? todis1;
+    public SceneObject? shooteffect;
+    public SceneObject? shooteffectpnt;
+    public SceneObject? checkPlayer;
+    public bool standType;
+    public int ignore;
+    internal SceneObject? Target;
+    public SceneObject? eyes;
+    public SceneObject? thisbody;
+    public SceneObject? bullet;
+    public SceneObject? shootpoint;
+    public SceneObject? gun;
+    public AudioClip? shootsound;
+    public int health = 100;
+    public int stdtype = 10;
+    public bool matchheight;
+    internal bool alive = true;
+    internal bool shoot;
+    internal float shootwait;
+    internal Animator? animm;
+    internal NavAgent? nav;
+
+    protected override void Start()
+    {
+        Target = Owner.Scene.FindWithTag("MainCamera");
+        nav = Owner.GetComponentInParent<NavAgent>();
+        animm = Owner.GetComponentInParent<Animator>();
+    }
+
+    protected override void Update()
+    {
+        if (nav is not null && Target is not null) nav.Destination = Target.Transform.Position;
+
+        if (!alive)
+        {
+            Idle(walking: false);
+            if (nav is not null) nav.IsStopped = true;
+        }
+        else if (standType) Sentry();
+        else Chaser();
+
+        if (shootwait >= FireInterval)
+        {
+            shootBullet();
+            shootwait = 0f;
+        }
+    }
+
+    private void Sentry()
+    {
+        if (nav is not null) nav.IsStopped = true;
+        if (nav is not null && nav.RemainingDistance <= stdtype && Runtime.Clock.Time >= 0.1)
+        {
+            FaceTarget();
+            if (Sees(checkPlayer)) Fire();
+            else Idle(walking: false);
+        }
+        else Idle(walking: false);
+    }
+
+    private void Chaser()
+    {
+        bool canFire = nav is not null && nav.RemainingDistance >= nav.StoppingDistance && Runtime.Clock.Time >= 0.1
+            && Sees(checkPlayer) && (!matchheight || Sees(shootpoint));
+        if (canFire)
+        {
+            FaceTarget();
+            Fire();
+            nav!.IsStopped = true;
+        }
+        else
+        {
+            if (nav is not null) nav.IsStopped = false;
+            Idle(walking: true);
+        }
+    }
+
+    private void Fire()
+    {
+        SetPose(AimPosition, AimEuler);
+        animm?.SetBool("shooting", true);
+        animm?.SetBool("walking", false);
+        shoot = true;
+        shootwait += Runtime.Clock.DeltaTime;
+    }
+
+    private void Idle(bool walking)
+    {
+        SetPose(IdlePosition, IdleEuler);
+        animm?.SetBool("shooting", false);
+        animm?.SetBool("walking", walking);
+        shoot = false;
+    }
+
+    private void SetPose(Vector3 position, Vector3 euler)
+    {
+        if (gun is null) return;
+        gun.Transform.LocalPosition = position;
+        gun.Transform.LocalEulerAngles = euler;
+    }
+
+    // Keeps only the yaw towards the target, so the soldier stays upright.
+    private void FaceTarget()
+    {
+        if (parent is null || Target is null) return;
+        parent.Transform.LookAt(Target.Transform.Position);
+        float yaw = Transform.EulerAngles.Y;
+        parent.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+    }
+
+    private bool Sees(SceneObject? from)
+    {
+        if (from is null) return false;
+        return Runtime.Physics.Raycast(from.Transform.Position, from.Transform.Forward, SightRange, ~ignore, out var hit)
+            && hit.Collider.Owner.CompareTag("Player");
+    }
+
+    public void shootBullet()
+    {
+        if (bullet is not null && shootpoint is not null)
+            Owner.Scene.Instantiate(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+        if (shootsound is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(shootsound);
+    }
+
+    /// <summary>The muzzle flash, timed by the firing animation.</summary>
+    public void shooteff()
+    {
+        if (shooteffect is not null && shooteffectpnt is not null)
+            Owner.Scene.Instantiate(shooteffect, shooteffectpnt.Transform.Position, shooteffectpnt.Transform.Rotation, shooteffectpnt);
+    }
+
+    public void killed()
+    {
+        alive = false;
+        health -= 100;
+        die();
+    }
+
+    protected override void OnContactBegin(in Contact contact)
+    {
+        if (contact.Other.CompareTag("Bullet")) killed();
+    }
+
+    public void die()
+    {
+        var slowMo = Target?.GetComponentInParent<SlowMo>();
+        if (slowMo is not null) slowMo.enemies--;
+        shadow?.Remove();
+        redproj?.Remove();
+        thisbody?.SetActive(false);
+        todis1?.SetActive(false);
+        if (animm is not null) animm.Enabled = false;
+        eyes?.SetActive(false);
+        if (nav is not null) nav.IsStopped = true;
+        broke?.SetActive(true);
+        Owner.SetActive(false);
+    }
+}

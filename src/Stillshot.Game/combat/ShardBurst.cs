@@ -1,0 +1,34 @@
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+using Stillshot.Engine.Timing;
+
+namespace Stillshot.Game.Combat;
+
+/// <summary>
+/// A broken body: when it appears, its shards burst apart from its centre and fall; after a while the pieces
+/// settle into still debris so they stop costing physics time.
+/// </summary>
+public sealed class ShardBurst : Component
+{
+    public float force = 4f;
+    public float radius = 2.5f;
+    public float upward = 0.6f;
+    public float settleAfter = 6f;
+
+    protected override void OnEnable()
+    {
+        var centre = Transform.Position;
+        foreach (var body in Owner.GetComponentsInChildren<Rigidbody>())
+        {
+            // Each shard starts from where the intact body stood.
+            body.AddExplosionForce(force, centre, radius, upward, ForceMode.Impulse);
+        }
+        Run(Settle());
+    }
+
+    private IEnumerator<Wait> Settle()
+    {
+        yield return Wait.Seconds(settleAfter);
+        foreach (var body in Owner.GetComponentsInChildren<Rigidbody>()) body.IsKinematic = true;
+    }
+}
