@@ -28,6 +28,7 @@ internal static class RenderBench
         var (offMedian, offP99) = Summary(off);
         var (onMedian, onP99) = Summary(on);
         output.WriteLine($"render bench at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}: {Rounds} alternating rounds of {FramesPerRound} frames, {off.Count} frames each way");
+        output.WriteLine($"mesh draw calls per frame: {host.Renderer.DrawCalls}");
         output.WriteLine($"bloom off: median {offMedian:0.00} ms, 99th percentile {offP99:0.00} ms");
         output.WriteLine($"bloom on:  median {onMedian:0.00} ms, 99th percentile {onP99:0.00} ms");
         output.WriteLine($"bloom on / off: median {onMedian / offMedian:0.00}x, 99th percentile {onP99 / offP99:0.00}x");
