@@ -8,33 +8,48 @@ namespace Stillshot.Desktop;
 internal static class RenderBench
 {
     public const int WarmupFrames = 60;
-    public const int MeasuredFrames = 300;
+    public const int Rounds = 10;
+    public const int FramesPerRound = 30;
     private const float FrameTime = 1f / 60f;
 
     public static int Run(DesktopHost host, TextWriter output)
     {
         host.Runtime.Scenes.Load(DesktopScenes.Showcase);
-        var off = Measure(host, effectsOn: false);
-        var on = Measure(host, effectsOn: true);
-        output.WriteLine($"render bench at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {MeasuredFrames} frames each after {WarmupFrames} to warm up");
-        output.WriteLine($"bloom off: median {off.Median:0.00} ms, 99th percentile {off.P99:0.00} ms");
-        output.WriteLine($"bloom on:  median {on.Median:0.00} ms, 99th percentile {on.P99:0.00} ms");
-        output.WriteLine($"bloom on / off: median {on.Median / off.Median:0.00}x, 99th percentile {on.P99 / off.P99:0.00}x");
+        var off = new List<double>();
+        var on = new List<double>();
+        Measure(host, false, WarmupFrames, null);
+        Measure(host, true, WarmupFrames, null);
+        // Short alternating rounds, so that both sides see the same load from the rest of the machine.
+        for (int round = 0; round < Rounds; round++)
+        {
+            Measure(host, false, FramesPerRound, off);
+            Measure(host, true, FramesPerRound, on);
+        }
+        var (offMedian, offP99) = Summary(off);
+        var (onMedian, onP99) = Summary(on);
+        output.WriteLine($"render bench at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}: {Rounds} alternating rounds of {FramesPerRound} frames, {off.Count} frames each way");
+        output.WriteLine($"mesh draw calls per frame: {host.Renderer.DrawCalls}");
+        output.WriteLine($"bloom off: median {offMedian:0.00} ms, 99th percentile {offP99:0.00} ms");
+        output.WriteLine($"bloom on:  median {onMedian:0.00} ms, 99th percentile {onP99:0.00} ms");
+        output.WriteLine($"bloom on / off: median {onMedian / offMedian:0.00}x, 99th percentile {onP99 / offP99:0.00}x");
         return 0;
     }
 
-    private static (double Median, double P99) Measure(DesktopHost host, bool effectsOn)
+    private static void Measure(DesktopHost host, bool effectsOn, int frames, List<double>? times)
     {
-        var times = new double[MeasuredFrames];
-        for (int i = -WarmupFrames; i < MeasuredFrames; i++)
+        SetEffects(host, effectsOn);
+        for (int i = 0; i < frames; i++)
         {
-            SetEffects(host, effectsOn);
             long start = Stopwatch.GetTimestamp();
             host.RunFrame(FrameTime);
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        Array.Sort(times);
-        return (times[times.Length / 2], times[(int)Math.Ceiling(times.Length * 0.99) - 1]);
+    }
+
+    private static (double Median, double P99) Summary(List<double> times)
+    {
+        times.Sort();
+        return (times[times.Count / 2], times[(int)Math.Ceiling(times.Count * 0.99) - 1]);
     }
 
     private static void SetEffects(DesktopHost host, bool on)

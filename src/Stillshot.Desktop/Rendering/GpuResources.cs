@@ -24,8 +24,6 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
-    public int MeshCount => meshes.Count;
-
     public GpuMesh Mesh(Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
@@ -63,14 +61,16 @@ internal sealed unsafe class GpuResources : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (mesh, gpu) in meshes.Where(p => frame - p.Value.LastUsed > FramesKept).ToList())
+        // Looking once per kept span is enough and keeps the per-frame cost at nothing.
+        if (frame % FramesKept != 0) return;
+        foreach (var mesh in meshes.Where(p => frame - p.Value.LastUsed > FramesKept).Select(p => p.Key).ToList())
         {
-            Unload(gpu);
+            Unload(meshes[mesh]);
             meshes.Remove(mesh);
         }
-        foreach (var (texture, gpu) in textures.Where(p => frame - p.Value.LastUsed > FramesKept).ToList())
+        foreach (var texture in textures.Where(p => frame - p.Value.LastUsed > FramesKept).Select(p => p.Key).ToList())
         {
-            Raylib.UnloadTexture(gpu.Texture);
+            Raylib.UnloadTexture(textures[texture].Texture);
             textures.Remove(texture);
         }
     }

@@ -41,11 +41,26 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     public RenderTexture2D Backing(RenderTarget target)
     {
         if (textures.TryGetValue(target, out var rt)) return rt;
-        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        rt = target.DepthBits > 0 ? Raylib.LoadRenderTexture(target.Width, target.Height) : ColorOnly(target.Width, target.Height);
         Raylib.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, Raylib_cs.TextureWrap.Clamp);
         textures[target] = rt;
         return rt;
+    }
+
+    /// <summary>A target without a depth buffer: the passes of image effects never test depth.</summary>
+    private static RenderTexture2D ColorOnly(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException($"A {width}x{height} render target could not be made.");
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     public void Blit(ITexture source, RenderTarget destination, Material? material = null, int pass = 0)

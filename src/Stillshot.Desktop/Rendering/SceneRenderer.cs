@@ -223,12 +223,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Shader.Id);
-        foreach (var (_, mesh, casts) in still.Batches)
-            if (casts) DrawDepth(mesh, Matrix4x4.Identity, lightViewProjection);
+        foreach (var (material, mesh, casts) in still.Batches)
+            if (casts) DrawDepth(mesh, Matrix4x4.Identity, material, lightViewProjection);
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.CastShadows || StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } m) continue;
-            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve) DrawDepth(r.Mesh, r.Transform.LocalToWorld, lightViewProjection);
+            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve) DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
         }
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
@@ -238,11 +238,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         return lightViewProjection;
     }
 
-    private void DrawDepth(Mesh mesh, Matrix4x4 model, Matrix4x4 lightViewProjection)
+    private void DrawDepth(Mesh mesh, Matrix4x4 model, Material material, Matrix4x4 lightViewProjection)
     {
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
         Rlgl.SetUniformMatrix(depth.Mvp, ViewMath.ForRaylib(model * lightViewProjection));
+        Rlgl.SetUniformMatrix(depth.Model, ViewMath.ForRaylib(model));
+        depth.Int(depth.Mode, material.Shader == ShaderKind.Dissolve ? 2 : 0);
+        depth.Float(depth.Dissolve, material.GetFloat(material.DissolveFloat));
         Rlgl.EnableVertexArray(g.Vao);
         Rlgl.DrawVertexArray(0, g.VertexCount);
         Rlgl.DisableVertexArray();

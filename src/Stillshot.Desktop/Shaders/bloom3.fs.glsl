@@ -10,7 +10,8 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 picture = texture(texture0, fragTexCoord);
+    // The picture is read one texel per pixel: a plain fetch spares the software rasterizer the filtering.
+    vec4 picture = texelFetch(texture0, ivec2(fragTexCoord * vec2(textureSize(texture0, 0))), 0);
     vec3 glow = texture(_BloomTex, fragTexCoord).rgb;
     finalColor = vec4(picture.rgb + glow * _BloomIntensity, 1.0);
 }

@@ -7,7 +7,7 @@ namespace Stillshot.Desktop.Showcase;
 public sealed class ShowcaseBloom : Component, IImageEffect
 {
     // A light grey world sits near full brightness, so only the brightest parts may glow.
-    public BloomChain Chain { get; } = new() { Threshold = 0.8f, Intensity = 1.2f };
+    public BloomChain Chain { get; } = new() { Threshold = 0.7f, Intensity = 1.6f };
     public Material Material { get; } = new(ShaderKind.Bloom, "bloom");
 
     protected override void Awake()

@@ -16,7 +16,7 @@ public sealed class LineRenderer : Component
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White;
 
-    /// <summary>Lit or unlit draws opaque; transparent blends by alpha. Null draws unlit.</summary>
+    /// <summary>Its colour tints the line; lines are always drawn unlit and blended by alpha.</summary>
     public Material? Material { get; set; }
 
     public Vector3 WorldPosition(int index) =>

@@ -48,7 +48,7 @@ public sealed class ParticleSystem : Component
     public float ConeAngle { get; set; } = 25f;
     public float GravityModifier { get; set; }
 
-    /// <summary>Null draws soft unlit spots; a material's texture and kind decide otherwise.</summary>
+    /// <summary>Particles are soft unlit spots blended by alpha; a material's texture replaces the spot and its colour tints them.</summary>
     public Material? Material { get; set; }
 
     public bool IsPlaying => playing;

@@ -33,9 +33,14 @@ public sealed class RecordingGraphics : IGraphics
         Released.Add(target);
     }
 
-    public void Blit(ITexture source, RenderTarget destination, Material? material = null, int pass = 0) =>
+    /// <summary>Records the blit; touching a temporary target after its release is an error here, as it is a bug anywhere.</summary>
+    public void Blit(ITexture source, RenderTarget destination, Material? material = null, int pass = 0)
+    {
+        if (source is RenderTarget { InPool: true, InUse: false } || destination is { InPool: true, InUse: false })
+            throw new InvalidOperationException($"A blit from {source} to {destination} uses a released temporary target.");
         Blits.Add(new BlitRecord(source, destination, material, pass,
             material is null ? new Dictionary<string, float>() : new Dictionary<string, float>(material.Floats),
             material is null ? new Dictionary<string, Vector4>() : new Dictionary<string, Vector4>(material.Vectors),
             material is null ? new Dictionary<string, ITexture?>() : new Dictionary<string, ITexture?>(material.Textures)));
+    }
 }

@@ -1,0 +1,11 @@
+namespace Stillshot.Desktop.Tests;
+
+/// <summary>A test that opens a real window: it runs under xvfb-run when that exists, else on the current display, else it is skipped.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (DisplayRunner.Xvfb is null && !Program.HasDisplay(Environment.GetEnvironmentVariable))
+            Skip = "No display: DISPLAY and WAYLAND_DISPLAY are unset and xvfb-run is not installed (install xvfb and Mesa to run it).";
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Stillshot.Desktop.Tests;
+
+/// <summary>Runs the built executable with flags, under a virtual display of 1280x720 when one can be made.</summary>
+internal static class DisplayRunner
+{
+    public static string? Xvfb { get; } = Find("xvfb-run");
+
+    /// <summary>The executable built next to this test assembly (the project reference puts it there).</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "stillshot.dll");
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, true, args);
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, bool display, params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display && Xvfb is not null)
+        {
+            start.FileName = Xvfb;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) start.ArgumentList.Add(a);
+            start.ArgumentList.Add("dotnet");
+        }
+        else start.FileName = "dotnet";
+        start.ArgumentList.Add(Executable);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"stillshot {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? Find(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}

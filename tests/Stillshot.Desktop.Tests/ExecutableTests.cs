@@ -1,0 +1,73 @@
+namespace Stillshot.Desktop.Tests;
+
+/// <summary>The real executable, in a real window.</summary>
+public class ExecutableTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    [DisplayFact]
+    public void The_showcase_renders_into_a_screenshot_with_plus_x_on_the_right()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shots", "out.png");
+            var prefs = Path.Combine(folder.FullName, "preferences.json");
+            var (exit, _, errors) = DisplayRunner.Run(Timeout,
+                "--frames", "120", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs);
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            var image = PngImage.Read(shot);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            var colours = new HashSet<int>();
+            int redLeft = 0, redRight = 0;
+            for (int y = 0; y < image.Height; y += 2)
+                for (int x = 0; x < image.Width; x += 2)
+                {
+                    var (r, g, b) = image.Pixel(x, y);
+                    colours.Add(r << 16 | g << 8 | b);
+                    if (r > 150 && g < 70 && b < 70)
+                    {
+                        if (x < image.Width / 2) redLeft++;
+                        else redRight++;
+                    }
+                }
+            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
+            // The showcase's red box stands on +X; a mirrored view would show it on the left.
+            Assert.True(redRight > 2000 && redRight > redLeft * 10, $"red pixels left {redLeft}, right {redRight}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Flags are read before any window opens, so these need no display.
+    [Fact]
+    public void A_bad_flag_prints_the_usage_and_exits_with_2()
+    {
+        var (exit, _, errors) = DisplayRunner.Run(Timeout, display: false, "--size", "huge");
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--size wants WIDTHxHEIGHT", errors);
+        Assert.Contains("usage: stillshot", errors);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_instead_of_crashing()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(DisplayRunner.Executable);
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("1");
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(Timeout));
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("no display found", errors);
+    }
+}

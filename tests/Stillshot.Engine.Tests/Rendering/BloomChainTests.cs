@@ -1,0 +1,83 @@
+using System.Numerics;
+using Stillshot.Engine.Rendering;
+
+namespace Stillshot.Engine.Tests.Rendering;
+
+public class BloomChainTests
+{
+    private static (RecordingGraphics Graphics, RenderTarget Source, RenderTarget Destination, Material Material) Run(
+        int width, int height, BloomChain chain)
+    {
+        var graphics = new RecordingGraphics();
+        var source = new RenderTarget(width, height, name: "source");
+        var destination = new RenderTarget(width, height, name: "screen");
+        var material = new Material(ShaderKind.Bloom);
+        chain.Render(graphics, source, destination, material);
+        graphics.Pool.EndFrame();
+        return (graphics, source, destination, material);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, new[] { 320, 180, 160, 90, 320, 180 })]
+    // Sides that are not multiples of 4 round down, and the enlarging step doubles what it has.
+    [InlineData(1366, 767, new[] { 341, 191, 170, 95, 340, 190 })]
+    [InlineData(6, 5, new[] { 1, 1, 1, 1, 2, 2 })]
+    public void Default_chain_reduces_to_a_quarter_then_an_eighth_and_back(int width, int height, int[] sizes)
+    {
+        var (g, source, destination, _) = Run(width, height, new BloomChain());
+
+        Assert.Equal(new[] { 0, 1, 2, 3 }, g.Blits.Select(b => b.Pass));
+        var targets = g.Blits.Take(3).Select(b => b.Destination).ToList();
+        Assert.Equal(sizes, targets.SelectMany(t => new[] { t.Width, t.Height }));
+        Assert.Same(source, g.Blits[0].Source);
+        for (int i = 1; i < 3; i++) Assert.Same(g.Blits[i - 1].Destination, g.Blits[i].Source);
+        Assert.Same(source, g.Blits[3].Source);
+        Assert.Same(destination, g.Blits[3].Destination);
+        Assert.Same(targets[2], g.Blits[3].Textures[BloomChain.BloomTex]);
+    }
+
+    [Fact]
+    public void Every_temporary_is_released_and_reused_next_frame()
+    {
+        // The recording graphics refuses blits that touch a released target, so reading after release fails here too.
+        var chain = new BloomChain { BlurIterations = 3 };
+        var (g, source, destination, material) = Run(1280, 720, chain);
+        // 320x180, 160x90 and 80x45; the enlarging steps get the first two back.
+        Assert.Equal(3, g.Pool.Created);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            chain.Render(g, source, destination, material);
+            g.Pool.EndFrame();
+        }
+
+        Assert.Equal(3, g.Pool.Created);
+        Assert.Equal(0, g.Pool.InUse);
+        Assert.Equal(g.Taken.Count, g.Released.Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void Without_blur_levels_the_composite_uses_the_bright_pass_directly(int iterations)
+    {
+        var (g, _, _, _) = Run(1280, 720, new BloomChain { BlurIterations = iterations });
+
+        Assert.Equal(new[] { 0, 3 }, g.Blits.Select(b => b.Pass));
+        Assert.Same(g.Blits[0].Destination, g.Blits[1].Textures[BloomChain.BloomTex]);
+        Assert.Equal((320, 180), (g.Blits[0].Destination.Width, g.Blits[0].Destination.Height));
+        Assert.Equal(0, g.Pool.InUse);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1f, 1.5f, -0.25f)]
+    [InlineData(0f, 2f, 0.5f, 0f)]
+    public void Material_values_follow_the_settings(float threshold, float intensity, float blurSize, float thresholdY)
+    {
+        var (g, _, _, _) = Run(1280, 720, new BloomChain { Threshold = threshold, Intensity = intensity, BlurSize = blurSize });
+
+        Assert.Equal(new Vector4(1f, thresholdY, 0f, 0f), g.Blits[0].Vectors[BloomChain.ThresholdParams]);
+        Assert.All(g.Blits.Take(3), b => Assert.Equal(blurSize, b.Floats[BloomChain.Spread]));
+        Assert.Equal(intensity, g.Blits[3].Floats[BloomChain.BloomIntensity]);
+    }
+}
