@@ -4,7 +4,13 @@ using Stillshot.Desktop.Rendering;
 using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Objects;
 using Stillshot.Engine.Storage;
+using Stillshot.Engine.Audio;
+using Stillshot.Desktop.Audio;
+using Stillshot.Desktop.Input;
+using Stillshot.Desktop.Ui;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop;
 
@@ -14,11 +20,13 @@ internal sealed class DesktopHost : IDisposable
     private readonly HostOptions options;
     private readonly SceneRenderer renderer;
     private readonly DesktopDevice device;
+    private readonly UiRenderer ui;
+    private readonly IAudioBackend audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int targetFps = -1;
     private bool screenshotTaken;
 
-    public DesktopHost(HostOptions options, SceneList scenes, IInputSource? input)
+    public DesktopHost(HostOptions options, SceneList scenes)
     {
         this.options = options;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
@@ -34,8 +42,16 @@ internal sealed class DesktopHost : IDisposable
 
         device = new DesktopDevice(Report);
         renderer = new SceneRenderer(() => device.QualityLevel);
-        // The audio backend opens here and goes into the runtime options with the input source.
-        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, input, device) { Report = Report })
+        ui = new UiRenderer(Report);
+        renderer.Overlays.Add(ui);
+        audio = RaylibAudioBackend.Open(options.Mute, Report);
+        var input = new RaylibInputSource(Report, () => device.SetResolution(device.ScreenWidth, device.ScreenHeight, !device.FullScreen));
+        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, input, device)
+        {
+            Report = Report,
+            Audio = audio,
+            Layers = new LayerNames(GameLayers.Names),
+        })
         {
             Renderer = renderer,
         };
@@ -101,6 +117,8 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Preferences.SaveIfChanged();
+        ui.Dispose();
+        (audio as IDisposable)?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,12 +1,14 @@
+using Stillshot.Content;
 using Stillshot.Desktop.Showcase;
 using Stillshot.Engine.Scenes;
 
 namespace Stillshot.Desktop;
 
-/// <summary>The scenes the executable knows by build index.</summary>
+/// <summary>The scenes the executable knows by build index: the game's own, and the renderer's showcase after them.</summary>
 public static class DesktopScenes
 {
-    public const int Showcase = 0;
+    public const int Showcase = 20;
 
-    public static SceneList Create() => new SceneList().Add(Showcase, "showcase", ShowcaseScene.Build);
+    public static SceneList Create() =>
+        GameScenes.Create(new GameAssets(), GameScenes.DefaultLevelFolder).Add(Showcase, "showcase", ShowcaseScene.Build);
 }

@@ -43,8 +43,7 @@ public static class Program
             Console.Error.WriteLine("stillshot: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start it from a desktop session or under xvfb-run.");
             return 1;
         }
-        // The input source and the overlays (UI drawing) plug into the host here.
-        using var host = new DesktopHost(options, scenes, input: null);
+        using var host = new DesktopHost(options, scenes);
         return options.BenchRender ? RenderBench.Run(host, Console.Out) : host.Run();
     }
 }

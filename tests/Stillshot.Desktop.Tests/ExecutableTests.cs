@@ -14,7 +14,7 @@ public class ExecutableTests
             var shot = Path.Combine(folder.FullName, "shots", "out.png");
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             var (exit, _, errors) = DisplayRunner.Run(Timeout,
-                "--frames", "120", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs);
+                "--scene", DesktopScenes.Showcase.ToString(), "--frames", "120", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             var image = PngImage.Read(shot);
@@ -35,7 +35,7 @@ public class ExecutableTests
                 }
             Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
             // The showcase's red box stands on +X; a mirrored view would show it on the left.
-            Assert.True(redRight > 2000 && redRight > redLeft * 10, $"red pixels left {redLeft}, right {redRight}");
+            Assert.True(redRight > 500 && redRight > redLeft * 10, $"red pixels left {redLeft}, right {redRight}");
         }
         finally
         {

@@ -76,7 +76,9 @@ public static class PlayerHud
         var count = UiFactory.Label(canvas, "PowerCount", SlowMo.PowerModeLabel, new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
         count.Layout.Pivot = new Vector2(0f, 0.5f);
         slowMo.godmodetext = count.Owner;
-        var slider = UiFactory.Slider(canvas, "PowerSlider", new Vector2(0f, 60f), new Vector2(600f, 26f), 0f, SlowMo.SliderStart, SlowMo.SliderStart, new Vector2(0.5f, 0f));
+        var slider = UiFactory.Slider(canvas, "PowerSlider", new Vector2(0f, 50f), new Vector2(520f, 14f), 0f, SlowMo.SliderStart, SlowMo.SliderStart, new Vector2(0.5f, 0f));
+        if (slider.Fill?.Owner.GetComponent<Image>() is { } fill) fill.Color = new Vector4(0.3f, 0.85f, 1f, 0.9f);
+        if (slider.Handle is not null) slider.Handle.Owner.SetActive(false);
         slider.Interactable = false;
         slider.Navigation = NavigationMode.None;
         slowMo.pmodeslider = slider.Owner;

@@ -54,7 +54,8 @@ public static class PlayerRig
 
         var view = scene.CreateObject("ViewModel", head);
         var gunObject = scene.CreateObject("Gun", view);
-        gunObject.Transform.LocalPosition = new Vector3(0.24f, -0.22f, 0.45f);
+        gunObject.Transform.LocalPosition = new Vector3(0.2f, -0.19f, 0.5f);
+        gunObject.Transform.LocalScale = new Vector3(0.75f);
         gunObject.AddComponent(new Animator { Graph = Animations.GunRecoil });
         gunObject.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.9f });
         BuildGunModel(scene, gunObject, palette);

@@ -13,7 +13,7 @@ namespace Stillshot.Desktop.Ui;
 /// Draws every live canvas of the running game over the 3D frame, back to front. Call between BeginDrawing
 /// and EndDrawing, on the window's thread, after the scene is drawn.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IOverlay, IDisposable
 {
     // Glyph sizes the font is rasterised at; text is drawn from the nearest one at or above its size.
     private static readonly int[] AtlasSizes = { 24, 48, 96 };
@@ -41,7 +41,9 @@ public sealed class UiRenderer : IDisposable
         this.fontSetting = fontSetting;
         for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) codepoints.Add(c);
+        // All of Cyrillic but the historic signs and combining marks no text uses, which overflow the atlas cells.
+        for (int c = 0x400; c <= 0x4FF; c++)
+            if (c is not (0x46E or 0x46F) && c is not (>= 0x483 and <= 0x489) && c != 0x48A) codepoints.Add(c);
         foreach (int c in "…–—‘’‚“”„•€№") codepoints.Add(c);
     }
 
