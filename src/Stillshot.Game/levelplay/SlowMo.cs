@@ -195,6 +195,8 @@ public sealed class SlowMo : Component
         }
         else if (gam is not null) gam.Value = "Paused";
         SetShown(true, exitt?.Owner, retry?.Owner);
+        // Selected only now: a hidden button cannot take the selection, and the gamepad needs one.
+        retry?.Select();
     }
 
     /// <summary>Starts the level-complete sequence; harmless to call every frame.</summary>

@@ -1,0 +1,109 @@
+using Stillshot.Engine;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Levelplay;
+using Stillshot.Game.Menus;
+
+namespace Stillshot.Autoplay;
+
+/// <summary>
+/// A player made of code: an input source that wraps the real one and adds what a player would press. It
+/// reads the running game (scene objects, the UI selection, physics and the navigation grid) only to decide
+/// what to press, and never changes the game itself. It starts games from the main menu, plays every level,
+/// takes the next level when one is done, retries after a death and stops at the end screen.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    // Menus get one key every few frames, as a person would press them.
+    public const int MenuPressInterval = 8;
+
+    private readonly IInputSource? inner;
+    private readonly BotControls controls = new();
+    private readonly ControlWriter writer = new();
+    private readonly LevelPilot pilot;
+    private Runtime? runtime;
+    private Scene? scene;
+    private MenuStandIn? menu;
+    private SlowMo? level;
+    private bool deathCounted;
+    private long frame;
+
+    /// <param name="inner">The real input, still read every frame; null when nobody else plays.</param>
+    /// <param name="seed">Seeds the bot's own choices (which way to side-step, how to get unstuck).</param>
+    public AutoplayBot(IInputSource? inner = null, int seed = 1)
+    {
+        this.inner = inner;
+        pilot = new LevelPilot(new Random(seed));
+    }
+
+    /// <summary>The game the bot watches; call once the runtime exists.</summary>
+    public void Attach(Runtime game) => runtime = game;
+
+    /// <summary>True once the end screen is up: the run is over.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Game-over panels seen so far.</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>The soldier the bot is after in the running level, or null.</summary>
+    public Stillshot.Game.Combat.EnemyController? Target => level is null ? null : pilot.Target;
+
+    public void Fill(InputState state)
+    {
+        inner?.Fill(state);
+        if (runtime is null) return;
+        frame++;
+        controls.Clear();
+        var current = runtime.Scenes.Current;
+        if (current != scene) Enter(current);
+
+        if (current.BuildIndex == SceneIndex.EndScreen) Finished = true;
+        else if (menu is not null) MenuStep(menu.continueGame is { IsActiveAndEnabled: true } go ? go : menu.newGame);
+        else if (level is not null) LevelStep();
+
+        var turned = writer.Write(state, controls, runtime.Preferences, runtime.Device, inner is not null);
+        if (level is not null) pilot.Turned(turned);
+    }
+
+    private void Enter(Scene current)
+    {
+        scene = current;
+        menu = null;
+        level = null;
+        deathCounted = false;
+        foreach (var o in current.Objects)
+        {
+            menu ??= o.GetComponent<MenuStandIn>();
+            level ??= o.GetComponent<SlowMo>();
+        }
+        if (level is not null) pilot.Begin(level);
+    }
+
+    private void LevelStep()
+    {
+        var l = level!;
+        if (l.nxt is { IsActiveAndEnabled: true } next)
+        {
+            MenuStep(next);
+            return;
+        }
+        bool dead = l.player?.crack is { Enabled: true };
+        if (dead)
+        {
+            if (!deathCounted) Deaths++;
+            deathCounted = true;
+            if (l.retry is { IsActiveAndEnabled: true } retry) MenuStep(retry);
+            return;
+        }
+        // A panel someone else opened (pause) is theirs to close.
+        if (l.gam is { IsActiveAndEnabled: true }) return;
+        pilot.Play(controls, writer.LookLag);
+    }
+
+    private void MenuStep(Selectable? target)
+    {
+        if (target is null || frame % MenuPressInterval != 0) return;
+        controls.Menu = MenuPilot.Toward(runtime!.UI, target);
+    }
+}

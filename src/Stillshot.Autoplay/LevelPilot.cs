@@ -1,0 +1,344 @@
+using System.Numerics;
+using Stillshot.Engine;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
+using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Autoplay;
+
+/// <summary>
+/// Plays a level: picks the nearest living soldier, turns towards it, fires when the gun's line meets it and
+/// it is close enough for the shot to arrive while time runs, and otherwise walks the navigation path towards
+/// it. Standing still keeps the world slow; a soldier's bullet heading at the player is side-stepped, and when
+/// there is no room or no time for that, power mode takes the hit.
+/// </summary>
+internal sealed class LevelPilot
+{
+    public const float MaxTurnPerFrame = 9f;
+    public const float TurnGain = 0.5f;
+    public const float MaxPitch = 60f;
+    // The gun holds normal time 1.3 s after a shot, in which a bullet covers 78 steps of 1/7.
+    public const float FireRange = 10.5f;
+    public const int FireCooldownFrames = 44;
+    public const float BulletStep = 1f / 7f;
+    public const float WalkStepPerFrame = 0.1f;
+    public const float DangerRange = 14f;
+    public const float Clearance = 0.85f;
+    private const float AimHeight = 0.2f;
+    private const float CornerReached = 0.5f;
+    private const int ReplanFrames = 20;
+    private const int StuckWindow = 24;
+    private const int EscapeFrames = 20;
+    private const float HazardMargin = 0.7f;
+
+    private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
+
+    private readonly Random random;
+    private readonly List<EnemyController> enemies = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
+    private readonly List<Vector3> path = new();
+    private readonly Vector2[] turns = new Vector2[8];
+    private Runtime? runtime;
+    private Scene? scene;
+    private SlowMo? slowMo;
+    private FirstPersonController? body;
+    private SceneObject? head;
+    private Gun? gun;
+    private EnemyController? target;
+    private EnemyController? shotAt;
+    private int shotArrives;
+    private int frame;
+    private int turnCount;
+    private int lastShot = -FireCooldownFrames;
+    private int lastPower = -1000;
+    private int planned = -ReplanFrames;
+    private int corner;
+    private int escapeUntil;
+    private Vector2 escape;
+    private readonly Vector3[] recent = new Vector3[StuckWindow];
+    private int walking;
+    private SceneObject? dodging;
+    private float dodgeSide;
+
+    public LevelPilot(Random random) => this.random = random;
+
+    /// <summary>The soldier being hunted, or null.</summary>
+    public EnemyController? Target => target;
+
+    /// <summary>Starts on a freshly loaded level: finds the player, the soldiers and the fire traps once.</summary>
+    public void Begin(SlowMo level)
+    {
+        slowMo = level;
+        scene = level.Owner.Scene;
+        runtime = scene.Runtime;
+        body = level.player;
+        gun = level.Owner.GetComponentInChildren<Gun>();
+        head = gun?.shootpoint?.Parent;
+        enemies.Clear();
+        hazards.Clear();
+        foreach (var o in scene.Objects)
+        {
+            if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
+            if (o.CompareTag("Fire") && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
+            {
+                var centre = o.Transform.Position + box.Center;
+                var half = box.Size * 0.5f + new Vector3(HazardMargin, 0f, HazardMargin);
+                hazards.Add((centre - half, centre + half));
+            }
+        }
+        target = shotAt = null;
+        frame = turnCount = walking = 0;
+        lastShot = -FireCooldownFrames;
+        lastPower = -1000;
+        planned = -ReplanFrames;
+        escapeUntil = 0;
+        dodging = null;
+        Array.Clear(turns);
+    }
+
+    /// <summary>The turn the controls really made this frame, for the ones still on their way.</summary>
+    public void Turned(Vector2 degrees) => turns[turnCount++ % turns.Length] = degrees;
+
+    public void Play(BotControls c, int lookLag)
+    {
+        if (runtime is null || body?.Capsule is null || head is null || gun?.shootpoint is null) return;
+        frame++;
+        var centre = body.Transform.Position;
+        var feet = centre - new Vector3(0f, body.Capsule.Height * 0.5f, 0f);
+        recent[frame % StuckWindow] = centre;
+
+        target = ChooseTarget(centre);
+        Vector2 wantMove = Vector2.Zero;
+        bool wantWalk = false;
+        Vector3 walkTo = default;
+        bool visible = false;
+        float distance = 0f;
+
+        if (target is not null)
+        {
+            var aim = AimPoint(target);
+            Look(c, aim, lookLag);
+            visible = Sees(target, out distance);
+            if (!visible || distance > FireRange)
+            {
+                wantWalk = true;
+                walkTo = target.Owner.Parent?.Transform.Position ?? aim;
+            }
+            else if (CanFire(lookLag)) c.Fire = Fire(distance);
+        }
+
+        var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
+        if (threat is not null && !body.godmode)
+        {
+            c.Fire = false;
+            Dodge(c, centre, threat, along, off);
+            return;
+        }
+        dodging = null;
+
+        if (frame < escapeUntil)
+        {
+            c.Move = escape;
+            return;
+        }
+        if (wantWalk)
+        {
+            wantMove = WalkDirection(feet, walkTo);
+            c.Move = ToLocal(wantMove, centre);
+            Unstick(c, centre);
+        }
+    }
+
+    private EnemyController? ChooseTarget(Vector3 from)
+    {
+        EnemyController? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            if (!e.IsActiveAndEnabled) continue;
+            float score = Vector3.DistanceSquared(e.Transform.Position, from);
+            // A soldier with a shot on its way is left to it for now.
+            if (e == shotAt && frame < shotArrives) score += 1e6f;
+            if (score < bestScore) { bestScore = score; best = e; }
+        }
+        return best;
+    }
+
+    private static Vector3 AimPoint(EnemyController e) => e.Transform.Position + new Vector3(0f, AimHeight, 0f);
+
+    private bool Sees(EnemyController e, out float distance)
+    {
+        var eye = head!.Transform.Position;
+        var to = AimPoint(e) - eye;
+        distance = to.Length();
+        if (distance < 1e-3f) return true;
+        var dir = to / distance;
+        return runtime!.Physics.Raycast(eye + dir * 0.5f, dir, distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == e.Owner;
+    }
+
+    private void Look(BotControls c, Vector3 point, int lookLag)
+    {
+        var eye = head!.Transform.Position;
+        var forward = head.Transform.Forward;
+        var to = point - eye;
+        var pending = Pending(lookLag);
+        float yaw = Yaw(forward), wantYaw = Yaw(to);
+        float pitch = Pitch(forward), wantPitch = Math.Clamp(Pitch(to), -MaxPitch, MaxPitch);
+        c.Yaw = Ease(Signed(wantYaw - yaw - pending.X));
+        c.Pitch = Ease(wantPitch - pitch - pending.Y);
+    }
+
+    private static float Signed(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
+
+    private static float Ease(float error) => Math.Clamp(error * TurnGain, -MaxTurnPerFrame, MaxTurnPerFrame);
+
+    private Vector2 Pending(int lag)
+    {
+        var sum = Vector2.Zero;
+        for (int i = 1; i <= lag && i <= turnCount; i++) sum += turns[(turnCount - i) % turns.Length];
+        return sum;
+    }
+
+    private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * EulerMath.RadToDeg;
+
+    private static float Pitch(Vector3 v) => MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()) * EulerMath.RadToDeg;
+
+    // The gun fires along the view from its shoot point: fire when that line meets a soldier.
+    private bool CanFire(int lookLag)
+    {
+        if (frame - lastShot < FireCooldownFrames) return false;
+        var pending = Pending(lookLag);
+        if (MathF.Abs(pending.X) > 0.5f || MathF.Abs(pending.Y) > 0.5f) return false;
+        var from = gun!.shootpoint!.Transform.Position;
+        return runtime!.Physics.Raycast(from, head!.Transform.Forward, FireRange + 2f, SolidMask, out var hit)
+            && hit.Collider.Owner.CompareTag("Enemy");
+    }
+
+    private bool Fire(float distance)
+    {
+        lastShot = frame;
+        shotAt = target;
+        shotArrives = frame + (int)(distance / BulletStep) + 10;
+        return true;
+    }
+
+    /// <summary>The soldier's bullet that will reach the player soonest, with how far it is along its line and the player's offset from that line.</summary>
+    private SceneObject? MostUrgentBullet(Vector3 centre, out float along, out Vector3 off)
+    {
+        SceneObject? best = null;
+        along = float.MaxValue;
+        off = default;
+        float half = body!.Capsule!.Height * 0.5f + 0.1f;
+        foreach (var o in scene!.Objects)
+        {
+            if (!o.CompareTag("BulletEnemy") || !o.ActiveInHierarchy || o.IsRemoved) continue;
+            var p = o.Transform.Position;
+            var f = o.Transform.Forward;
+            float t = Vector3.Dot(centre - p, f);
+            if (t < -0.3f || t > DangerRange) continue;
+            var closest = p + f * t;
+            if (MathF.Abs(closest.Y - centre.Y) > half) continue;
+            var o2 = centre - closest;
+            o2.Y = 0f;
+            if (o2.Length() > Clearance) continue;
+            if (t < along) { along = t; best = o; off = o2; }
+        }
+        return best;
+    }
+
+    private void Dodge(BotControls c, Vector3 centre, SceneObject bullet, float along, Vector3 off)
+    {
+        var f = bullet.Transform.Forward;
+        var side = Vector3.Normalize(new Vector3(-f.Z, 0f, f.X));
+        if (dodging != bullet)
+        {
+            dodging = bullet;
+            float s = Vector3.Dot(off, side);
+            dodgeSide = MathF.Abs(s) > 0.05f ? MathF.Sign(s) : (random.Next(2) == 0 ? -1f : 1f);
+        }
+        var dir = side * dodgeSide;
+        if (Blocked(centre, dir))
+        {
+            if (!Blocked(centre, -dir)) dodgeSide = -dodgeSide;
+            else TryPower(c);
+            dir = side * dodgeSide;
+        }
+        float needed = (Clearance - off.Length()) / WalkStepPerFrame + 3f;
+        float left = (along - 1f) / BulletStep;
+        if (needed > left) TryPower(c);
+        c.Move = ToLocal(new Vector2(dir.X, dir.Z), centre);
+    }
+
+    private bool Blocked(Vector3 centre, Vector3 dir) =>
+        runtime!.Physics.SphereCast(centre, 0.35f, dir, 1.2f, SolidMask, out var hit) && hit.Collider.AttachedRigidbody is null
+        || InHazard(centre + dir * 1.2f);
+
+    private void TryPower(BotControls c)
+    {
+        if (frame - lastPower < 30 || body!.godmode) return;
+        if (slowMo?.godmodebutton?.GetComponent<Image>() is not { Enabled: true }) return;
+        lastPower = frame;
+        c.Power = true;
+    }
+
+    private Vector2 WalkDirection(Vector3 feet, Vector3 goal)
+    {
+        if (frame - planned >= ReplanFrames || path.Count == 0)
+        {
+            runtime!.Navigation.FindPath(feet, goal, path);
+            planned = frame;
+            corner = path.Count > 1 ? 1 : 0;
+        }
+        while (corner < path.Count - 1 && Flat(path[corner] - feet).Length() < CornerReached) corner++;
+        var to = corner < path.Count ? Flat(path[corner] - feet) : Flat(goal - feet);
+        return to.LengthSquared() > 1e-6f ? Vector2.Normalize(to) : Vector2.Zero;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // The stick has eight directions from W A S D; the one nearest the wish that keeps out of fire.
+    private Vector2 ToLocal(Vector2 world, Vector3 centre)
+    {
+        if (world == Vector2.Zero) return Vector2.Zero;
+        var forward = body!.Transform.Forward;
+        var right = body.Transform.Right;
+        Vector2 best = Vector2.Zero;
+        float bestScore = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            var local = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            var w = Vector3.Normalize(right * local.X + forward * local.Y);
+            if (InHazard(centre + w * 1f)) continue;
+            float score = Vector2.Dot(new Vector2(w.X, w.Z), world);
+            if (score > bestScore) { bestScore = score; best = local; }
+        }
+        return best;
+    }
+
+    private bool InHazard(Vector3 point)
+    {
+        foreach (var (min, max) in hazards)
+            if (point.X >= min.X && point.X <= max.X && point.Z >= min.Z && point.Z <= max.Z) return true;
+        return false;
+    }
+
+    // Walking that goes nowhere for a while (a crate, a corner) tries a random way out.
+    private void Unstick(BotControls c, Vector3 centre)
+    {
+        if (c.Move == Vector2.Zero) { walking = 0; return; }
+        if (++walking < StuckWindow) return;
+        var before = recent[(frame + 1) % StuckWindow];
+        if (Vector3.Distance(before, centre) > 0.3f) return;
+        float a = random.Next(8) * MathF.PI / 4f;
+        escape = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        escapeUntil = frame + EscapeFrames;
+        walking = 0;
+        c.Move = escape;
+    }
+}
