@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stillshot.Autoplay;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Engine;
 using Stillshot.Engine.Input;
@@ -25,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int targetFps = -1;
     private bool screenshotTaken;
+    private bool botFinishReported;
 
     public DesktopHost(HostOptions options, SceneList scenes)
     {
@@ -45,7 +47,9 @@ internal sealed class DesktopHost : IDisposable
         ui = new UiRenderer(Report);
         renderer.Overlays.Add(ui);
         audio = RaylibAudioBackend.Open(options.Mute, Report);
-        var input = new RaylibInputSource(Report, () => device.SetResolution(device.ScreenWidth, device.ScreenHeight, !device.FullScreen));
+        IInputSource input = new RaylibInputSource(Report, () => device.SetResolution(device.ScreenWidth, device.ScreenHeight, !device.FullScreen));
+        var bot = options.Autoplay ? new AutoplayBot(input) : null;
+        if (bot is not null) input = bot;
         Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, input, device)
         {
             Report = Report,
@@ -55,7 +59,12 @@ internal sealed class DesktopHost : IDisposable
         {
             Renderer = renderer,
         };
+        bot?.Attach(Runtime);
+        Bot = bot;
     }
+
+    /// <summary>The bot playing this run (--autoplay), or null.</summary>
+    public AutoplayBot? Bot { get; }
 
     public Runtime Runtime { get; }
     public Preferences Preferences { get; }
@@ -73,7 +82,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the whole game until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
-        if (options.Autoplay) Report("The autoplay bot is not available yet; the game runs without it.");
+        if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
         Runtime.Scenes.Load(options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -99,6 +108,11 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
             Raylib.ToggleFullscreen();
         device.ApplyRequested();
+        if (Bot is { Finished: true } && !botFinishReported)
+        {
+            botFinishReported = true;
+            Report($"The autoplay bot reached the end screen at frame {Frame} ({Bot.Deaths} deaths).");
+        }
     }
 
     private void Screenshot(string path)
