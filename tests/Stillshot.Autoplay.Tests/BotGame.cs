@@ -1,48 +1,105 @@
+using System.Numerics;
 using Stillshot.Content;
+using Stillshot.Content.Prefabs;
 using Stillshot.Engine;
 using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
 using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
+using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay.Tests;
 
-/// <summary>The real game, headless, with the bot as its only input, stepped at 1/60 s frames.</summary>
+/// <summary>
+/// A headless game stepped at 1/60 s frames: the real one (every scene, the shipped level files) or one test
+/// level, with the bot as its input (or nobody, to see what happens without it).
+/// </summary>
 public sealed class BotGame
 {
     public const float Frame = 1f / 60f;
+    public const int TestLevel = 5;
 
     private static readonly GameAssets Assets = new();
 
-    public BotGame(int seed = 1, Action<Preferences>? settings = null)
+    private BotGame(SceneList scenes, Preferences preferences, AutoplayBot? bot)
     {
-        Preferences = new Preferences();
-        settings?.Invoke(Preferences);
-        Bot = new AutoplayBot(seed: seed);
-        Runtime = new Runtime(new RuntimeOptions(GameScenes.Create(Assets, GameScenes.DefaultLevelFolder), Preferences, Bot, Device)
+        Preferences = preferences;
+        Bot = bot;
+        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, (IInputSource?)bot ?? new ScriptedInput(), Device)
         {
             Audio = new HeadlessAudio(keepLog: false),
             Report = Reports.Add,
             Layers = new LayerNames(GameLayers.Names),
         });
-        Bot.Attach(Runtime);
+        bot?.Attach(Runtime);
     }
 
+    /// <summary>The whole game with a fresh store; <paramref name="settings"/> may write to it first.</summary>
+    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null)
+    {
+        var preferences = new Preferences();
+        settings?.Invoke(preferences);
+        return new BotGame(GameScenes.Create(Assets, GameScenes.DefaultLevelFolder), preferences, new AutoplayBot(seed: seed));
+    }
+
+    /// <summary>
+    /// A flat test level with the real player rig at the origin facing +Z (first-run settings, control mode
+    /// <paramref name="gamepad"/>), loaded and running; <paramref name="build"/> adds the rest.
+    /// </summary>
+    public static BotGame Level(Action<Scene, Palette> build, int enemies, int gamepad = 0, bool withBot = true)
+    {
+        var preferences = new Preferences();
+        FirstRunDefaults.Apply(preferences, 8192);
+        preferences.SetInt(PrefKeys.Gamepad, gamepad);
+        var scenes = new SceneList().Add(TestLevel, "test level", scene =>
+        {
+            var palette = new Palette();
+            Block(scene, new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f));
+            var rig = PlayerRig.Build(scene, Vector3.Zero, 0f, palette, Assets);
+            rig.SlowMo.enemies = enemies;
+            build(scene, palette);
+        });
+        var game = new BotGame(scenes, preferences, withBot ? new AutoplayBot() : null);
+        game.Runtime.Scenes.Load(TestLevel);
+        return game;
+    }
+
+    public static SceneObject Block(Scene scene, Vector3 centre, Vector3 size)
+    {
+        var block = scene.CreateObject("Block");
+        block.Transform.Position = centre;
+        block.AddComponent(new BoxCollider { Size = size });
+        return block;
+    }
+
+    public static EnemyController Soldier(Scene scene, Palette palette, Vector3 feet, float facing) =>
+        new SoldierFactory(scene, palette, Assets).Build(feet, facing, sentry: true, range: 10, matchheight: false);
+
     public Runtime Runtime { get; }
-    public AutoplayBot Bot { get; }
+    public AutoplayBot? Bot { get; }
     public Preferences Preferences { get; }
     public HeadlessDevice Device { get; } = new();
     public List<string> Reports { get; } = new();
     public long Frames { get; private set; }
     public int Scene => Runtime.Scenes.CurrentIndex;
 
+    public SlowMo SlowMo => Runtime.Scenes.Current.Objects.Select(o => o.GetComponent<SlowMo>()).First(s => s is not null)!;
+    public SceneObject Head => Runtime.Scenes.Current.FindWithTag("MainCamera")!;
+
     /// <summary>One frame; background scene builds finish before the next, so runs repeat exactly.</summary>
-    public void Step()
+    public void Step(int frames = 1)
     {
-        Runtime.Step(Frame);
-        Runtime.Scenes.WaitForBackgroundBuilds();
-        Frames++;
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+            Runtime.Scenes.WaitForBackgroundBuilds();
+            Frames++;
+        }
     }
 
     /// <summary>Steps until the condition holds or the frames run out; true when it held.</summary>

@@ -1,45 +1,71 @@
 using System.Diagnostics;
-using Stillshot.Content;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
 using Xunit.Abstractions;
 
 namespace Stillshot.Autoplay.Tests;
 
 public class SoakTests(ITestOutputHelper output)
 {
-    private const int FrameBudget = 60 * 60 * 20;
+    private const int FrameBudget = 60 * 60 * 10;
 
-    [Fact]
-    public void The_bot_plays_from_the_intro_through_every_level_to_the_end_screen()
+    private sealed record Visit(int Scene, long Frames, double Seconds, int Deaths, int EnemiesAtEnd, int LowestEnemies);
+
+    [Theory]
+    [InlineData(0)] // touch controls, driven by W A S D, the captured mouse, click and E
+    [InlineData(1)] // gamepad bindings
+    public void The_bot_plays_from_the_intro_through_every_level_to_the_end_screen(int gamepad)
     {
-        var game = new BotGame();
+        var game = BotGame.Real(settings: prefs =>
+        {
+            // The main menu writes the first-run block only once; writing it here first keeps the control mode.
+            FirstRunDefaults.Apply(prefs, 8192);
+            prefs.SetInt(PrefKeys.Gamepad, gamepad);
+        });
+        var bot = game.Bot!;
         game.Runtime.Scenes.Load(SceneIndex.Intro);
-        var seen = new List<int>();
+        var visits = new List<Visit>();
         var clock = Stopwatch.StartNew();
-        long levelStart = 0;
+        int scene = -1;
+        long since = 0;
+        double sinceSeconds = 0;
         int deathsBefore = 0;
         SlowMo? level = null;
-        int lastEnemies = -1;
-        while (!game.Bot.Finished && game.Frames < FrameBudget)
+        int lowest = int.MaxValue;
+        while (!bot.Finished && game.Frames < FrameBudget)
         {
-            int index = game.Scene;
-            if (seen.Count == 0 || seen[^1] != index)
+            if (game.Scene != scene)
             {
-                if (level is not null)
-                {
-                    output.WriteLine($"scene {seen[^1]}: {game.Frames - levelStart} frames, deaths {game.Bot.Deaths - deathsBefore}, enemies left {lastEnemies}, {clock.Elapsed.TotalSeconds:F1} s");
-                }
-                seen.Add(index);
-                levelStart = game.Frames;
-                deathsBefore = game.Bot.Deaths;
-                level = game.Runtime.Scenes.Current.Objects.Select(o => o.GetComponent<SlowMo>()).FirstOrDefault(s => s is not null);
+                if (scene >= 0)
+                    visits.Add(new Visit(scene, game.Frames - since, clock.Elapsed.TotalSeconds - sinceSeconds, bot.Deaths - deathsBefore, level?.enemies ?? 0, lowest));
+                scene = game.Scene;
+                since = game.Frames;
+                sinceSeconds = clock.Elapsed.TotalSeconds;
+                deathsBefore = bot.Deaths;
+                level = scene >= SceneIndex.Level(1) && scene < SceneIndex.EndScreen ? game.SlowMo : null;
+                lowest = int.MaxValue;
             }
-            if (level is not null) lastEnemies = level.enemies;
+            if (level is not null) lowest = Math.Min(lowest, level.enemies);
             game.Step();
         }
-        output.WriteLine($"total {game.Frames} frames, {clock.Elapsed.TotalSeconds:F1} s; scenes {string.Join(" ", seen)}; deaths {game.Bot.Deaths}");
-        foreach (var r in game.Reports) output.WriteLine(r);
-        Assert.True(game.Bot.Finished, $"stopped in scene {game.Scene} after {game.Frames} frames; scenes {string.Join(" ", seen)}");
+        foreach (var v in visits)
+            output.WriteLine($"scene {v.Scene,2}: {v.Frames,6} frames, {v.Seconds,5:F2} s, deaths {v.Deaths}, enemies at the end {v.EnemiesAtEnd}");
+        output.WriteLine($"whole run: {game.Frames} frames, {clock.Elapsed.TotalSeconds:F2} s, deaths {bot.Deaths}");
+
+        Assert.True(bot.Finished, $"still in scene {game.Scene} after {game.Frames} frames");
+        Assert.Equal(SceneIndex.EndScreen, game.Scene);
+        Assert.Equal(new[] { SceneIndex.Intro, SceneIndex.MainMenu, SceneIndex.Loading }, visits.Take(3).Select(v => v.Scene));
+        var levels = game.Runtime.Scenes.List.Indices.Where(i => i >= SceneIndex.Level(1) && i < SceneIndex.EndScreen).ToArray();
+        Assert.NotEmpty(levels);
+        // Each level is left for the loading screen; a level left after a death is played again.
+        var completed = visits.Where((v, i) => v.Scene >= SceneIndex.Level(1) && v.Deaths == 0).ToList();
+        Assert.Equal(levels, completed.Select(v => v.Scene));
+        Assert.All(completed, v =>
+        {
+            Assert.Equal(0, v.EnemiesAtEnd);
+            Assert.Equal(0, v.LowestEnemies);
+        });
+        Assert.DoesNotContain(game.Reports, r => r.Contains("failed", StringComparison.OrdinalIgnoreCase));
     }
 }
