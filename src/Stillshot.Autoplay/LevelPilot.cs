@@ -35,6 +35,8 @@ internal sealed class LevelPilot
     private const int StuckWindow = 24;
     private const int EscapeFrames = 20;
     private const float HazardMargin = 0.7f;
+    private const int StallFrames = 150;
+    private const int RepositionFrames = 30;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
@@ -59,6 +61,8 @@ internal sealed class LevelPilot
     private int planned = -ReplanFrames;
     private int corner;
     private int escapeUntil;
+    private int repositionUntil;
+    private int aiming;
     private Vector2 escape;
     private readonly Vector3[] recent = new Vector3[StuckWindow];
     private int walking;
@@ -96,7 +100,7 @@ internal sealed class LevelPilot
         lastShot = -FireCooldownFrames;
         lastPower = -1000;
         planned = -ReplanFrames;
-        escapeUntil = 0;
+        escapeUntil = repositionUntil = aiming = 0;
         dodging = null;
         Array.Clear(turns);
     }
@@ -113,7 +117,6 @@ internal sealed class LevelPilot
         recent[frame % StuckWindow] = centre;
 
         target = ChooseTarget(centre);
-        Vector2 wantMove = Vector2.Zero;
         bool wantWalk = false;
         Vector3 walkTo = default;
         bool visible = false;
@@ -124,7 +127,15 @@ internal sealed class LevelPilot
             var aim = AimPoint(target);
             Look(c, aim, lookLag);
             visible = Sees(target, out distance);
-            if (!visible || distance > FireRange)
+            // In sight but the gun's line stays blocked (an edge, a crate): walk on for a better angle.
+            bool inReach = visible && distance <= FireRange;
+            aiming = inReach ? aiming + 1 : 0;
+            if (aiming > StallFrames)
+            {
+                aiming = 0;
+                repositionUntil = frame + RepositionFrames;
+            }
+            if (!visible || distance > FireRange || frame < repositionUntil)
             {
                 wantWalk = true;
                 walkTo = target.Owner.Parent?.Transform.Position ?? aim;
@@ -148,8 +159,7 @@ internal sealed class LevelPilot
         }
         if (wantWalk)
         {
-            wantMove = WalkDirection(feet, walkTo);
-            c.Move = ToLocal(wantMove, centre);
+            c.Move = ToLocal(WalkDirection(feet, walkTo), centre);
             Unstick(c, centre);
         }
     }
@@ -158,8 +168,9 @@ internal sealed class LevelPilot
     {
         EnemyController? best = null;
         float bestScore = float.MaxValue;
-        foreach (var e in enemies)
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (!e.IsActiveAndEnabled) continue;
             float score = Vector3.DistanceSquared(e.Transform.Position, from);
             // A soldier with a shot on its way is left to it for now.
@@ -222,6 +233,7 @@ internal sealed class LevelPilot
     private bool Fire(float distance)
     {
         lastShot = frame;
+        aiming = 0;
         shotAt = target;
         shotArrives = frame + (int)(distance / BulletStep) + 10;
         return true;
@@ -234,8 +246,10 @@ internal sealed class LevelPilot
         along = float.MaxValue;
         off = default;
         float half = body!.Capsule!.Height * 0.5f + 0.1f;
-        foreach (var o in scene!.Objects)
+        var objects = scene!.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.CompareTag("BulletEnemy") || !o.ActiveInHierarchy || o.IsRemoved) continue;
             var p = o.Transform.Position;
             var f = o.Transform.Forward;
@@ -323,8 +337,11 @@ internal sealed class LevelPilot
 
     private bool InHazard(Vector3 point)
     {
-        foreach (var (min, max) in hazards)
+        for (int i = 0; i < hazards.Count; i++)
+        {
+            var (min, max) = hazards[i];
             if (point.X >= min.X && point.X <= max.X && point.Z >= min.Z && point.Z <= max.Z) return true;
+        }
         return false;
     }
 
