@@ -40,18 +40,19 @@ public sealed class BotGame
     }
 
     /// <summary>The whole game with a fresh store; <paramref name="settings"/> may write to it first.</summary>
-    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null)
+    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null, string? levelFolder = null)
     {
         var preferences = new Preferences();
         settings?.Invoke(preferences);
-        return new BotGame(GameScenes.Create(Assets, GameScenes.DefaultLevelFolder), preferences, new AutoplayBot(seed: seed));
+        return new BotGame(GameScenes.Create(Assets, levelFolder ?? GameScenes.DefaultLevelFolder), preferences, new AutoplayBot(seed: seed));
     }
 
     /// <summary>
     /// A flat test level with the real player rig at the origin facing +Z (first-run settings, control mode
-    /// <paramref name="gamepad"/>), loaded and running; <paramref name="build"/> adds the rest.
+    /// <paramref name="gamepad"/>), loaded and running; <paramref name="build"/> adds the rest. The bot wraps
+    /// <paramref name="person"/> when given.
     /// </summary>
-    public static BotGame Level(Action<Scene, Palette> build, int enemies, int gamepad = 0, bool withBot = true)
+    public static BotGame Level(Action<Scene, Palette> build, int enemies, int gamepad = 0, bool withBot = true, IInputSource? person = null)
     {
         var preferences = new Preferences();
         FirstRunDefaults.Apply(preferences, 8192);
@@ -64,7 +65,7 @@ public sealed class BotGame
             rig.SlowMo.enemies = enemies;
             build(scene, palette);
         });
-        var game = new BotGame(scenes, preferences, withBot ? new AutoplayBot() : null);
+        var game = new BotGame(scenes, preferences, withBot ? new AutoplayBot(person) : null);
         game.Runtime.Scenes.Load(TestLevel);
         return game;
     }
