@@ -96,8 +96,6 @@ internal sealed class DesktopHost : IDisposable
         Runtime.Step(dt);
         if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
         Raylib.EndDrawing();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
-            Raylib.ToggleFullscreen();
         device.ApplyRequested();
     }
 
