@@ -131,6 +131,37 @@ public sealed class GameFixture
         return new Rig(player, slowMo, controller, look, gun, anm, joystick, field, head, death);
     }
 
+    public sealed record Panel(Text Title, Image Background, Button Exit, Button Retry, Button RetryComplete, Button Next,
+        Button ExitComplete, SceneObject PauseButton, Image PauseImage, Image Gear);
+
+    /// <summary>The pause / game-over / level-complete panel and the controls it hides, wired to the rig.</summary>
+    public Panel AddPanel(Rig rig)
+    {
+        var canvas = Scene.CreateObject("Panel");
+        canvas.AddComponent<Canvas>();
+        Scene.CreateObject("Events").AddComponent<InputModule>();
+        T Hidden<T>(string name) where T : Component, new()
+        {
+            var o = Scene.CreateObject(name, canvas);
+            o.SetActive(false);
+            return o.AddComponent<T>();
+        }
+        var slowMo = rig.SlowMo;
+        slowMo.gam = Hidden<Text>("Title");
+        slowMo.bg = Hidden<Image>("Background");
+        slowMo.exitt = Hidden<Button>("Exit");
+        slowMo.retry = Hidden<Button>("Retry");
+        slowMo.retrynxt = Hidden<Button>("RetryComplete");
+        slowMo.nxt = Hidden<Button>("Next");
+        slowMo.exitnxt = Hidden<Button>("ExitComplete");
+        var pause = Scene.CreateObject("PauseButton", canvas);
+        slowMo.pausebtn = pause;
+        slowMo.pauseimg = pause.AddComponent<Image>();
+        slowMo.gear = Scene.CreateObject("Gear", canvas).AddComponent<Image>();
+        return new Panel(slowMo.gam, slowMo.bg, slowMo.exitt, slowMo.retry, slowMo.retrynxt, slowMo.nxt, slowMo.exitnxt,
+            pause, slowMo.pauseimg, slowMo.gear);
+    }
+
     /// <summary>A bullet template: the component alone on an object, as the ray needs nothing else.</summary>
     public static SceneObject Bullet(Scene scene, SceneObject templates, bool player)
     {

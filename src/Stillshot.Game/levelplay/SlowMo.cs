@@ -195,6 +195,8 @@ public sealed class SlowMo : Component
         }
         else if (gam is not null) gam.Value = "Paused";
         SetShown(true, exitt?.Owner, retry?.Owner);
+        // Retry was asked for while still hidden; a hidden button cannot hold the selection, so ask again.
+        retry?.Select();
     }
 
     /// <summary>Starts the level-complete sequence; harmless to call every frame.</summary>
