@@ -50,7 +50,8 @@ public sealed class bullet : Component
 
         if (target.CompareTag(tohit))
         {
-            if (!player && target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
+            if (player) target.GetComponent<EnemyController>()?.killed();
+            else if (target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
         }
 
         if (effect is not null) Owner.Scene.Instantiate(effect, hit.Point, Transform.Rotation);
