@@ -10,6 +10,7 @@ using Stillshot.Engine.Audio;
 using Stillshot.Desktop.Audio;
 using Stillshot.Desktop.Input;
 using Stillshot.Desktop.Ui;
+using Stillshot.Game.Menus;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop;
@@ -74,6 +75,8 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (options.Autoplay) Report("The autoplay bot is not available yet; the game runs without it.");
+        // Starting past the menus skips the first-run settings the main menu would have written.
+        if (options.Scene != SceneIndex.Intro) FirstRunDefaults.Apply(Preferences, device.MemoryMegabytes);
         Runtime.Scenes.Load(options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (options.ScreenshotPath is not null && !screenshotTaken)

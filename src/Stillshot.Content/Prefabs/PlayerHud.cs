@@ -33,6 +33,7 @@ public static class PlayerHud
         look.Pivot = new Vector2(0.5f, 0.5f);
         slowMo.touchpad = look.Owner.AddComponent(new Image { Color = Clear, TakesCapturedMouse = true });
         var field = look.Owner.AddComponent<FixedTouchField>();
+        look.Owner.AddComponent(new MouseLook { slowMo = slowMo });
         player.Owner.GetComponentInChildren<PlayerCamera>()!.touchfield = field;
 
         // Movement stick, bottom left.
