@@ -26,6 +26,7 @@ public sealed class NavGrid
     private int[] cellOf = Array.Empty<int>();
     private int[] links = Array.Empty<int>();   // 8 per node, -1 where there is no way
     private int[] component = Array.Empty<int>();
+    private Vector3[] positions = Array.Empty<Vector3>();
 
     // Search state, reused by every plan.
     private float[] cost = Array.Empty<float>();
@@ -36,6 +37,12 @@ public sealed class NavGrid
     private (float Priority, int Node)[] heap = new (float, int)[256];
     private int heapCount;
     private readonly List<int> nodePath = new();
+
+    // Many agents chase one target: the second plan towards a node builds a distance field from it that
+    // every later plan towards the same node walks down instead of searching.
+    private float[] field = Array.Empty<float>();
+    private int fieldGoal = -1;
+    private int lastGoal = -1;
 
     internal NavGrid(PhysicsWorld physics) => this.physics = physics;
 
@@ -54,8 +61,8 @@ public sealed class NavGrid
     public int Depth => Built().depth;
     public int NodeCount => Built().heights.Length;
 
-    /// <summary>Path searches run so far.</summary>
-    internal int SearchCount => search;
+    /// <summary>Paths planned so far.</summary>
+    internal int PlanCount { get; private set; }
 
     /// <summary>Forgets the grid; the next use builds it again from the colliders present then.</summary>
     public void Invalidate() => built = false;
@@ -72,6 +79,7 @@ public sealed class NavGrid
             width = depth = 0;
             cellFirst = new int[1];
             heights = Array.Empty<float>();
+            positions = Array.Empty<Vector3>();
             PrepareSearch();
             return;
         }
@@ -113,8 +121,16 @@ public sealed class NavGrid
         cellFirst[width * depth] = foundHeights.Count;
         heights = foundHeights.ToArray();
         cellOf = new int[heights.Length];
+        positions = new Vector3[heights.Length];
         for (int c = 0; c < width * depth; c++)
-            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++) cellOf[n] = c;
+        {
+            var center = CellCenter(c % width, c / width);
+            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++)
+            {
+                cellOf[n] = c;
+                positions[n] = new Vector3(center.X, heights[n], center.Y);
+            }
+        }
         Link();
         LabelComponents();
         PrepareSearch();
@@ -215,6 +231,9 @@ public sealed class NavGrid
         parent = new int[heights.Length];
         seenStamp = new int[heights.Length];
         closedStamp = new int[heights.Length];
+        field = new float[heights.Length];
+        fieldGoal = -1;
+        lastGoal = -1;
     }
 
     private NavGrid Built()
@@ -226,12 +245,7 @@ public sealed class NavGrid
     private Vector2 CellCenter(int x, int z) => new(originX + (x + 0.5f) * cell, originZ + (z + 0.5f) * cell);
 
     /// <summary>World position of a node: its cell's centre at its surface height.</summary>
-    internal Vector3 NodePosition(int node)
-    {
-        int c = cellOf[node];
-        var center = CellCenter(c % width, c / width);
-        return new Vector3(center.X, heights[node], center.Y);
-    }
+    internal Vector3 NodePosition(int node) => positions[node];
 
     /// <summary>The node under a point (the highest surface not far above it), or the nearest one; -1 on an empty grid.</summary>
     public int NodeAt(Vector3 point)
@@ -284,6 +298,7 @@ public sealed class NavGrid
     {
         corners.Clear();
         Built();
+        PlanCount++;
         int start = NodeAt(from);
         int goal = NodeAt(to);
         if (start < 0 || goal < 0)
@@ -295,7 +310,10 @@ public sealed class NavGrid
         bool reachable = component[start] == component[goal];
         int target = reachable ? goal : NearestInComponent(to, component[start]);
         if (target < 0) target = start;
-        Search(start, target);
+        if (target != fieldGoal && target == lastGoal) BuildField(target);
+        lastGoal = target;
+        if (target == fieldGoal) Descend(start, target);
+        else Search(start, target);
         Smooth(from, reachable ? new Vector3(to.X, heights[goal], to.Z) : NodePosition(target), corners);
         return reachable;
     }
@@ -351,6 +369,54 @@ public sealed class NavGrid
         nodePath.Reverse();
     }
 
+    private void BuildField(int goal)
+    {
+        search++;
+        fieldGoal = goal;
+        Array.Fill(field, float.PositiveInfinity);
+        heapCount = 0;
+        field[goal] = 0f;
+        Push(0f, goal);
+        while (heapCount > 0)
+        {
+            var (distance, n) = (heap[0].Priority, Pop());
+            if (distance > field[n]) continue;
+            var here = positions[n];
+            for (int d = 0; d < 8; d++)
+            {
+                int m = links[n * 8 + d];
+                if (m < 0) continue;
+                float g = distance + Vector3.Distance(here, positions[m]);
+                if (g >= field[m]) continue;
+                field[m] = g;
+                Push(g, m);
+            }
+        }
+    }
+
+    private void Descend(int start, int goal)
+    {
+        nodePath.Clear();
+        int n = start;
+        nodePath.Add(n);
+        while (n != goal)
+        {
+            // The next node on a shortest way is the neighbour with the least distance left through it.
+            int best = -1;
+            float bestVia = float.PositiveInfinity;
+            for (int d = 0; d < 8; d++)
+            {
+                int m = links[n * 8 + d];
+                if (m < 0 || field[m] >= field[n]) continue;
+                float via = field[m] + Vector3.Distance(positions[n], positions[m]);
+                if (via < bestVia) { bestVia = via; best = m; }
+            }
+            if (best < 0) break;
+            n = best;
+            nodePath.Add(n);
+        }
+    }
+
     // Keeps only the corners a straight walk cannot skip.
     private void Smooth(Vector3 from, Vector3 end, List<Vector3> corners)
     {
@@ -359,12 +425,7 @@ public sealed class NavGrid
         while (anchor < nodePath.Count - 1)
         {
             int next = anchor + 1;
-            for (int j = nodePath.Count - 1; j > anchor + 1; j--)
-            {
-                if (!StraightWalk(nodePath[anchor], nodePath[j])) continue;
-                next = j;
-                break;
-            }
+            while (next + 1 < nodePath.Count && StraightWalk(nodePath[anchor], nodePath[next + 1])) next++;
             if (next < nodePath.Count - 1) corners.Add(NodePosition(nodePath[next]));
             anchor = next;
         }

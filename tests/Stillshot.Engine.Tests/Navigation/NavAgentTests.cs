@@ -86,15 +86,15 @@ public class NavAgentTests
         var agent = Agent(scene, new Vector3(-4, 0, 0));
         var grid = scene.Runtime.Navigation;
         agent.Destination = new Vector3(4.1f, 0, 0.1f);
-        int searches = grid.SearchCount;
+        int plans = grid.PlanCount;
 
         agent.Destination = new Vector3(4.2f, 0, 0.2f);
         agent.Destination = new Vector3(4.15f, 1.6f, 0.3f);  // eye height above the same spot
-        Assert.Equal(searches, grid.SearchCount);
+        Assert.Equal(plans, grid.PlanCount);
         Assert.Equal(new Vector3(4.15f, 0, 0.3f), agent.Corners[^1], new Vector3Comparer(0.02f));
 
         agent.Destination = new Vector3(5f, 0, 0.2f);
-        Assert.Equal(searches + 1, grid.SearchCount);
+        Assert.Equal(plans + 1, grid.PlanCount);
     }
 
     [Fact]
