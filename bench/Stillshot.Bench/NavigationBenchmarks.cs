@@ -16,6 +16,7 @@ public class NavigationBenchmarks
     private readonly List<Vector3> corners = new();
     private readonly List<NavAgent> agents = new();
     private float time;
+    private bool flip;
 
     [GlobalSetup]
     public void Setup()
@@ -47,9 +48,18 @@ public class NavigationBenchmarks
     }
 
     [Benchmark]
+    public int BuildGrid()
+    {
+        grid.Build();
+        return grid.NodeCount;
+    }
+
+    [Benchmark]
     public int PlanAcrossGrid()
     {
-        grid.FindPath(new Vector3(-24, 0, -24), new Vector3(24, 0, 24), corners);
+        // A new target each time, so no distance field is reused.
+        flip = !flip;
+        grid.FindPath(new Vector3(-24, 0, -24), new Vector3(24, 0, flip ? 24 : 23), corners);
         return corners.Count;
     }
 

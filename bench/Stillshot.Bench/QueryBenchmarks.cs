@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -15,6 +16,8 @@ namespace Stillshot.Bench;
 /// on a Jitter2 world holding the same boxes (the baseline, so the ratio is our overhead).
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class QueryBenchmarks
 {
     private const int Queries = 64;
@@ -24,6 +27,7 @@ public class QueryBenchmarks
     private readonly Vector3[] origins = new Vector3[Queries];
     private readonly Vector3[] directions = new Vector3[Queries];
     private readonly List<Collider> overlaps = new();
+    private readonly List<IDynamicTreeProxy> rawCandidates = new();
     private int mask;
 
     [GlobalSetup]
@@ -67,7 +71,7 @@ public class QueryBenchmarks
     [GlobalCleanup]
     public void Cleanup() => raw.Dispose();
 
-    [Benchmark(Baseline = true, OperationsPerInvoke = Queries)]
+    [BenchmarkCategory("Ray"), Benchmark(Baseline = true, OperationsPerInvoke = Queries)]
     public float RayRawJitter()
     {
         float sum = 0f;
@@ -82,7 +86,7 @@ public class QueryBenchmarks
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = Queries)]
+    [BenchmarkCategory("Ray"), Benchmark(OperationsPerInvoke = Queries)]
     public float Ray()
     {
         float sum = 0f;
@@ -92,7 +96,22 @@ public class QueryBenchmarks
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = Queries)]
+    [BenchmarkCategory("SphereCast"), Benchmark(Baseline = true, OperationsPerInvoke = Queries)]
+    public float SphereCastRawJitter()
+    {
+        float sum = 0f;
+        var tree = raw.DynamicTree;
+        for (int i = 0; i < Queries; i++)
+        {
+            var o = new JVector(origins[i].X, origins[i].Y, origins[i].Z);
+            var d = new JVector(directions[i].X, directions[i].Y, directions[i].Z);
+            if (tree.SweepCastSphere(0.5f, in o, in d, 200f, null, null, out _, out _, out _, out _, out float lambda))
+                sum += lambda;
+        }
+        return sum;
+    }
+
+    [BenchmarkCategory("SphereCast"), Benchmark(OperationsPerInvoke = Queries)]
     public float SphereCast()
     {
         float sum = 0f;
@@ -102,7 +121,30 @@ public class QueryBenchmarks
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = Queries)]
+    [BenchmarkCategory("Overlap"), Benchmark(Baseline = true, OperationsPerInvoke = Queries)]
+    public int OverlapSphereRawJitter()
+    {
+        int count = 0;
+        var sphere = SupportPrimitives.CreateSphere(5f);
+        var identity = JQuaternion.Identity;
+        for (int i = 0; i < Queries; i++)
+        {
+            var c = new JVector(origins[i].X, origins[i].Y, origins[i].Z);
+            var box = new JBoundingBox(c - new JVector(5f), c + new JVector(5f));
+            rawCandidates.Clear();
+            raw.DynamicTree.Query(rawCandidates, in box);
+            foreach (var proxy in rawCandidates)
+            {
+                if (proxy is not RigidBodyShape shape) continue;
+                var orientation = shape.RigidBody.Orientation;
+                var position = shape.RigidBody.Position;
+                if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in position)) count++;
+            }
+        }
+        return count;
+    }
+
+    [BenchmarkCategory("Overlap"), Benchmark(OperationsPerInvoke = Queries)]
     public int OverlapSphere()
     {
         int count = 0;

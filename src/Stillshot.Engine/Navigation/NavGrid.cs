@@ -25,6 +25,7 @@ public sealed class NavGrid
     private float[] heights = Array.Empty<float>();
     private int[] cellOf = Array.Empty<int>();
     private int[] links = Array.Empty<int>();   // 8 per node, -1 where there is no way
+    private float[] linkCost = Array.Empty<float>();
     private int[] component = Array.Empty<int>();
     private Vector3[] positions = Array.Empty<Vector3>();
 
@@ -37,6 +38,7 @@ public sealed class NavGrid
     private (float Priority, int Node)[] heap = new (float, int)[256];
     private int heapCount;
     private readonly List<int> nodePath = new();
+    private readonly List<int> turns = new();
 
     // Many agents chase one target: the second plan towards a node builds a distance field from it that
     // every later plan towards the same node walks down instead of searching.
@@ -132,6 +134,9 @@ public sealed class NavGrid
             }
         }
         Link();
+        linkCost = new float[links.Length];
+        for (int i = 0; i < links.Length; i++)
+            if (links[i] >= 0) linkCost[i] = Vector3.Distance(positions[i / 8], positions[links[i]]);
         LabelComponents();
         PrepareSearch();
     }
@@ -339,25 +344,23 @@ public sealed class NavGrid
         cost[start] = 0f;
         parent[start] = -1;
         seenStamp[start] = search;
-        Push(Vector3.Distance(NodePosition(start), goalPosition), start);
+        Push(Vector3.Distance(positions[start], goalPosition), start);
         while (heapCount > 0)
         {
             int n = Pop();
             if (closedStamp[n] == search) continue;
             closedStamp[n] = search;
             if (n == goal) break;
-            var here = NodePosition(n);
             for (int d = 0; d < 8; d++)
             {
                 int m = links[n * 8 + d];
                 if (m < 0 || closedStamp[m] == search) continue;
-                var there = NodePosition(m);
-                float g = cost[n] + Vector3.Distance(here, there);
+                float g = cost[n] + linkCost[n * 8 + d];
                 if (seenStamp[m] == search && g >= cost[m]) continue;
                 seenStamp[m] = search;
                 cost[m] = g;
                 parent[m] = n;
-                Push(g + Vector3.Distance(there, goalPosition), m);
+                Push(g + Vector3.Distance(positions[m], goalPosition), m);
             }
         }
         nodePath.Clear();
@@ -381,12 +384,11 @@ public sealed class NavGrid
         {
             var (distance, n) = (heap[0].Priority, Pop());
             if (distance > field[n]) continue;
-            var here = positions[n];
             for (int d = 0; d < 8; d++)
             {
                 int m = links[n * 8 + d];
                 if (m < 0) continue;
-                float g = distance + Vector3.Distance(here, positions[m]);
+                float g = distance + linkCost[n * 8 + d];
                 if (g >= field[m]) continue;
                 field[m] = g;
                 Push(g, m);
@@ -408,7 +410,7 @@ public sealed class NavGrid
             {
                 int m = links[n * 8 + d];
                 if (m < 0 || field[m] >= field[n]) continue;
-                float via = field[m] + Vector3.Distance(positions[n], positions[m]);
+                float via = field[m] + linkCost[n * 8 + d];
                 if (via < bestVia) { bestVia = via; best = m; }
             }
             if (best < 0) break;
@@ -417,16 +419,27 @@ public sealed class NavGrid
         }
     }
 
-    // Keeps only the corners a straight walk cannot skip.
+    // Keeps only the corners a straight walk cannot skip. Only the nodes where the grid path turns can be
+    // corners, so the straight walks are tested between those.
     private void Smooth(Vector3 from, Vector3 end, List<Vector3> corners)
     {
+        turns.Clear();
+        turns.Add(nodePath[0]);
+        for (int i = 1; i < nodePath.Count - 1; i++)
+        {
+            int before = cellOf[nodePath[i]] - cellOf[nodePath[i - 1]];
+            int after = cellOf[nodePath[i + 1]] - cellOf[nodePath[i]];
+            if (before != after) turns.Add(nodePath[i]);
+        }
+        if (nodePath.Count > 1) turns.Add(nodePath[^1]);
+
         corners.Add(from);
         int anchor = 0;
-        while (anchor < nodePath.Count - 1)
+        while (anchor < turns.Count - 1)
         {
             int next = anchor + 1;
-            while (next + 1 < nodePath.Count && StraightWalk(nodePath[anchor], nodePath[next + 1])) next++;
-            if (next < nodePath.Count - 1) corners.Add(NodePosition(nodePath[next]));
+            while (next + 1 < turns.Count && StraightWalk(turns[anchor], turns[next + 1])) next++;
+            if (next < turns.Count - 1) corners.Add(NodePosition(turns[next]));
             anchor = next;
         }
         corners.Add(end);
