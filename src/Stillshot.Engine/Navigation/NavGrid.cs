@@ -51,7 +51,7 @@ public sealed class NavGrid
     public float CellSize { get; set; } = 0.5f;
     public float AgentRadius { get; set; } = 0.4f;
     public float AgentHeight { get; set; } = 1.8f;
-    public float StepHeight { get; set; } = 0.4f;
+    public float StepHeight { get; set; } = 0.3f;
 
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float MaxSlope { get; set; } = 45f;
@@ -75,6 +75,8 @@ public sealed class NavGrid
         built = true;
         Version++;
         physics.SyncTransforms();
+        foreach (var c in physics.Colliders)
+            c.CarriedByAgent = c.IsStatic && c.Owner.GetComponentInParent<NavAgent>() is not null;
         cell = MathF.Max(CellSize, 0.05f);
         if (!StaticBounds(out var min, out var max))
         {
@@ -150,7 +152,7 @@ public sealed class NavGrid
         bool any = false;
         foreach (var c in physics.Colliders)
         {
-            if (!c.IsStatic || c.IsTrigger || c.Shapes is null) continue;
+            if (!c.IsStatic || c.IsTrigger || c.CarriedByAgent || c.Shapes is null) continue;
             foreach (var shape in c.Shapes)
             {
                 var box = shape.WorldBoundingBox;

@@ -55,6 +55,10 @@ public sealed class PhysicsWorld
 
     internal World World { get; }
 
+    // Jitter keeps bodies in unmanaged memory and frees it only on Dispose; a game dropped without
+    // shutting down (tests run many) must not leak it.
+    ~PhysicsWorld() => World.Dispose();
+
     public Vector3 Gravity
     {
         get => World.Gravity.ToV();
@@ -373,7 +377,8 @@ public sealed class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var shape in QueryBox(new JBoundingBox(c - extent, c + extent)))
         {
-            if (shape is not IColliderShape { Collider: var collider } || !collider.Registered || collider.IsTrigger || !collider.IsStatic) continue;
+            if (shape is not IColliderShape { Collider: var collider } || !collider.Registered || collider.IsTrigger
+                || !collider.IsStatic || collider.CarriedByAgent) continue;
             var body = shape.RigidBody;
             var orientation = body.Orientation;
             var position = body.Position;
@@ -421,7 +426,7 @@ public sealed class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Collider: var c } && Accepts(c, queryMask)
-        && (!queryStaticOnly || c.IsStatic)
+        && (!queryStaticOnly || c is { IsStatic: true, CarriedByAgent: false })
         && (queryIgnore is null || ((RigidBodyShape)proxy).RigidBody != queryIgnore);
 
     private static bool Accepts(Collider c, int mask) =>

@@ -139,6 +139,23 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Colliders_that_walk_with_an_agent_are_no_obstacle()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor(size: 20f);
+        var agent = Agent(scene, new Vector3(0, 0, 0));
+        var body = scene.Scene.CreateObject("hit", agent.Owner);
+        body.AddComponent(new CapsuleCollider { Center = new Vector3(0, 1, 0) });
+
+        agent.Destination = new Vector3(0, 0, 6);
+
+        var grid = scene.Runtime.Navigation;
+        var under = grid.NodePosition(grid.NodeAt(Vector3.Zero));
+        Assert.True(new Vector2(under.X, under.Z).Length() < Cell && MathF.Abs(under.Y) < 0.01f, $"the agent's own spot is blocked; nearest node {under}");
+        Assert.Equal(6f, agent.RemainingDistance, 0.01f);
+    }
+
+    [Fact]
     public void The_grid_is_built_from_the_scene_that_went_live()
     {
         var list = new SceneList()
