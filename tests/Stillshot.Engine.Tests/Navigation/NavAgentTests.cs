@@ -98,6 +98,33 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Many_agents_chasing_one_target_get_paths_as_short_as_their_own_search_would_give()
+    {
+        var (scene, _) = WalledFloor();
+        var target = new Vector3(4, 0, 0);
+        var first = Agent(scene, new Vector3(-4, 0, 0));
+        var others = Enumerable.Range(0, 5).Select(i => Agent(scene, new Vector3(-4, 0, -3 + i))).ToList();
+        var alone = new List<Vector3>();
+
+        first.Destination = target;
+        foreach (var agent in others) agent.Destination = target;
+        var twin = Agent(scene, new Vector3(-4, 0, 0));
+        twin.Destination = target;
+
+        Assert.Equal(first.RemainingDistance, twin.RemainingDistance, 0.01f);
+        var (fresh, _) = WalledFloor();
+        foreach (var agent in others)
+        {
+            // On a grid of its own, with a plan elsewhere in between, every plan is a search of its own.
+            fresh.Runtime.Navigation.FindPath(agent.Transform.Position, new Vector3(-8, 0, -8), alone);
+            fresh.Runtime.Navigation.FindPath(agent.Transform.Position, target, alone);
+            float searched = 0f;
+            for (int i = 1; i < alone.Count; i++) searched += Vector3.Distance(alone[i - 1], alone[i]);
+            Assert.Equal(searched, agent.RemainingDistance, 0.05f);
+        }
+    }
+
+    [Fact]
     public void An_unreachable_destination_gives_the_path_to_the_nearest_reachable_point()
     {
         var scene = new PhysicsScene();
