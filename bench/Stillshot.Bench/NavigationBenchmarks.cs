@@ -9,6 +9,7 @@ namespace Stillshot.Bench;
 /// Path planning across a 100 x 100 grid with walls, and a frame in which 40 agents re-aim at a moving target.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmarks
 {
     private Runtime runtime = null!;

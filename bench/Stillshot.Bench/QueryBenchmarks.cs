@@ -16,6 +16,7 @@ namespace Stillshot.Bench;
 /// on a Jitter2 world holding the same boxes (the baseline, so the ratio is our overhead).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class QueryBenchmarks

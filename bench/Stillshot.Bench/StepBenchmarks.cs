@@ -14,6 +14,7 @@ namespace Stillshot.Bench;
 /// same pile stepped straight on Jitter2 (our overhead: transform sync, write-back and contact tracking).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class StepBenchmarks
 {
     private Runtime runtime = null!;

@@ -152,6 +152,22 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_body_asleep_on_a_collider_that_goes_away_wakes_and_falls()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var shelf = scene.Box("shelf", new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2));
+        var crate = scene.Ball("crate", new Vector3(0, 2.6f, 0), 0.5f);
+        scene.Step(200);
+        Assert.True(crate.AttachedRigidbody!.IsSleeping);
+
+        shelf.Enabled = false;
+        scene.Step(100);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void Switching_a_body_to_dynamic_at_run_time_lets_it_fall()
     {
         var scene = new PhysicsScene();
