@@ -93,7 +93,7 @@ public sealed class CharacterCapsule : Collider
         }
         CollisionFlags = moveFlags;
         IsGrounded = (moveFlags & CollisionFlags.Below) != 0;
-        foreach (var hit in hits) DeliverHit(hit);
+        for (int i = 0; i < hits.Count; i++) DeliverHit(hits[i]);
         return moveFlags;
     }
 
