@@ -137,6 +137,7 @@ public sealed class Runtime
             PhysicsStepsLastFrame++;
             PhysicsSteps++;
             Clock.PhysicsTime = frameStartTime + PhysicsStepsLastFrame * (double)step;
+            // Per-step calls, the simulation step, then the contacts and trigger entries it found.
             Physics.InFixedUpdate = true;
             Components.FixedUpdateAll();
             Physics.InFixedUpdate = false;
