@@ -14,7 +14,7 @@ public class MeshColliderTests
             new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10),
             new Vector3(-1, 3, -1), new Vector3(1, 3, -1), new Vector3(1, 3, 1), new Vector3(-1, 3, 1),
         },
-        Triangles = new[] { 0, 2, 1, 0, 3, 2, 4, 6, 5, 4, 7, 6 },
+        Indices = new[] { 0, 2, 1, 0, 3, 2, 4, 6, 5, 4, 7, 6 },
     };
 
     [Fact]
