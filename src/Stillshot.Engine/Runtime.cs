@@ -100,7 +100,8 @@ public sealed class Runtime
         Sequences.ResumeDue();
         mark = EndStage(FrameStage.Sequences, mark);
 
-        Scenes.ApplyLoads();
+        // A scene that took over this frame starts before it is first drawn, so nobody sees it unstarted.
+        if (Scenes.ApplyLoads()) Components.StartPending();
         mark = EndStage(FrameStage.SceneLoad, mark);
 
         Renderer?.Render(this);
