@@ -124,5 +124,9 @@ public class GameScenesTests
         Assert.Equal(1, prefs.GetInt("Firsttime"));
         Assert.Equal(999, prefs.GetInt("godmode"));
         Assert.Equal("Button2", prefs.GetString("shoot"));
+
+        var toggle = runtime.Scenes.Current.Objects.Select(o => o.GetComponent<Stillshot.Engine.UI.Toggle>()).Single(t => t is not null)!;
+        toggle.IsOn = true;
+        Assert.Equal(1, prefs.GetInt("Gamepad"));
     }
 }
