@@ -11,6 +11,7 @@ using Stillshot.Engine.Audio;
 using Stillshot.Desktop.Audio;
 using Stillshot.Desktop.Input;
 using Stillshot.Desktop.Ui;
+using Stillshot.Game.Menus;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop;
@@ -83,6 +84,8 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
+        // Starting past the menus skips the first-run settings the main menu would have written.
+        if (options.Scene != SceneIndex.Intro) FirstRunDefaults.Apply(Preferences, device.MemoryMegabytes);
         Runtime.Scenes.Load(options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -105,8 +108,6 @@ internal sealed class DesktopHost : IDisposable
         Runtime.Step(dt);
         if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
         Raylib.EndDrawing();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
-            Raylib.ToggleFullscreen();
         device.ApplyRequested();
         if (Bot is { Finished: true } && !botFinishReported)
         {

@@ -100,7 +100,8 @@ public sealed class Runtime
         Sequences.ResumeDue();
         mark = EndStage(FrameStage.Sequences, mark);
 
-        Scenes.ApplyLoads();
+        // A scene that took over this frame starts before it is first drawn, so nobody sees it unstarted.
+        if (Scenes.ApplyLoads()) Components.StartPending();
         mark = EndStage(FrameStage.SceneLoad, mark);
 
         Renderer?.Render(this);
@@ -137,6 +138,7 @@ public sealed class Runtime
             PhysicsStepsLastFrame++;
             PhysicsSteps++;
             Clock.PhysicsTime = frameStartTime + PhysicsStepsLastFrame * (double)step;
+            // Per-step calls, the simulation step, then the contacts and trigger entries it found.
             Physics.InFixedUpdate = true;
             Components.FixedUpdateAll();
             Physics.InFixedUpdate = false;

@@ -3,6 +3,7 @@ using Stillshot.Engine;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
+using Stillshot.Engine.Navigation;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Platform;
@@ -130,6 +131,88 @@ public sealed class GameFixture
         player.SetActive(true);
         return new Rig(player, slowMo, controller, look, gun, anm, joystick, field, head, death);
     }
+
+    public sealed record Panel(Text Title, Image Background, Button Exit, Button Retry, Button RetryComplete, Button Next,
+        Button ExitComplete, SceneObject PauseButton, Image PauseImage, Image Gear);
+
+    /// <summary>The pause / game-over / level-complete panel and the controls it hides, wired to the rig.</summary>
+    public Panel AddPanel(Rig rig)
+    {
+        var canvas = Scene.CreateObject("Panel");
+        canvas.AddComponent<Canvas>();
+        Scene.CreateObject("Events").AddComponent<InputModule>();
+        T Hidden<T>(string name) where T : Component, new()
+        {
+            var o = Scene.CreateObject(name, canvas);
+            o.SetActive(false);
+            return o.AddComponent<T>();
+        }
+        var slowMo = rig.SlowMo;
+        slowMo.gam = Hidden<Text>("Title");
+        slowMo.bg = Hidden<Image>("Background");
+        slowMo.exitt = Hidden<Button>("Exit");
+        slowMo.retry = Hidden<Button>("Retry");
+        slowMo.retrynxt = Hidden<Button>("RetryComplete");
+        slowMo.nxt = Hidden<Button>("Next");
+        slowMo.exitnxt = Hidden<Button>("ExitComplete");
+        var pause = Scene.CreateObject("PauseButton", canvas);
+        slowMo.pausebtn = pause;
+        slowMo.pauseimg = pause.AddComponent<Image>();
+        slowMo.gear = Scene.CreateObject("Gear", canvas).AddComponent<Image>();
+        return new Panel(slowMo.gam, slowMo.bg, slowMo.exitt, slowMo.retry, slowMo.retrynxt, slowMo.nxt, slowMo.exitnxt,
+            pause, slowMo.pauseimg, slowMo.gear);
+    }
+
+    public sealed record Soldier(SceneObject Root, EnemyController Controller, NavAgent Agent, Animator Animator);
+
+    /// <summary>A soldier standing at a floor point facing the yaw: agent and animator on the root, the hit box below.</summary>
+    public Soldier AddSoldier(Vector3 feet, float yaw, bool sentry, int stdtype = 10, bool matchheight = false)
+    {
+        var scene = Scene;
+        var templates = scene.CreateObject("SoldierTemplates");
+        templates.SetActive(false);
+        var root = scene.CreateObject("Soldier");
+        root.SetActive(false);
+        root.Transform.Position = feet;
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var agent = root.AddComponent(new NavAgent { StoppingDistance = sentry ? 0f : 4f, AngularSpeed = 0f });
+        var animator = root.AddComponent(new Animator
+        {
+            Graph = new AnimatorGraph("idle", new[] { new AnimatorState("idle", null) }, parameters: new[] { "walking", "shooting" }),
+        });
+        var check = scene.CreateObject("CheckPlayer", root);
+        check.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.45f);
+        var muzzle = scene.CreateObject("ShootPoint", root);
+        muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.3f, 0.75f);
+        var gun = scene.CreateObject("Gun", root);
+        var body = scene.CreateObject("Body", root);
+        var broken = scene.CreateObject("Broken", root);
+        broken.SetActive(false);
+        var hit = scene.CreateObject("HitBox", root);
+        hit.Tag = "Enemy";
+        hit.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
+        hit.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f });
+        hit.AddComponent(new AudioSource { PlayOnEnable = false });
+        var controller = hit.AddComponent(new EnemyController
+        {
+            parent = root,
+            checkPlayer = check,
+            shootpoint = muzzle,
+            gun = gun,
+            thisbody = body,
+            broke = broken,
+            standType = sentry,
+            stdtype = stdtype,
+            matchheight = matchheight,
+            bullet = Bullet(scene, templates, player: false),
+            shootsound = ToneSynth.Tone("enemy shot", 300f, 0.05f, new Envelope()),
+        });
+        root.SetActive(true);
+        return new Soldier(root, controller, agent, animator);
+    }
+
+    public int EnemyShots => Audio.Played.Count(e => e.Clip == "enemy shot");
 
     /// <summary>A bullet template: the component alone on an object, as the ray needs nothing else.</summary>
     public static SceneObject Bullet(Scene scene, SceneObject templates, bool player)

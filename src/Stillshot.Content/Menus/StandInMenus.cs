@@ -30,7 +30,8 @@ public static class StandInMenus
         menu.continueGame = UiFactory.Button(canvas, "Continue", "Continue", new Vector2(0f, -60f), new Vector2(560f, 110f), menu.Continue);
         menu.newGame = UiFactory.Button(canvas, "NewGame", "New Game", new Vector2(0f, 80f), new Vector2(560f, 110f), menu.NewGame);
         menu.quit = UiFactory.Button(canvas, "Exit", "Exit", new Vector2(0f, 220f), new Vector2(560f, 110f), menu.Quit);
-        menu.points = UiFactory.Label(canvas, "Points", "", new Vector2(0f, 400f), new Vector2(900f, 60f), 40f, Subtle, TextAlignment.MiddleCenter);
+        menu.gamepad = UiFactory.Toggle(canvas, "Gamepad", "Play with a gamepad", new Vector2(0f, 330f), new Vector2(560f, 70f));
+        menu.points = UiFactory.Label(canvas, "Points", "", new Vector2(0f, 440f), new Vector2(900f, 60f), 40f, Subtle, TextAlignment.MiddleCenter);
     }
 
     public static void Loading(Scene scene)

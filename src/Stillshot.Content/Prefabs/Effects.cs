@@ -13,6 +13,8 @@ namespace Stillshot.Content.Prefabs;
 public static class Effects
 {
     public const float TracerLength = 1.4f;
+    // The player's shots start just in front of the eye: a long trail would fill the view.
+    public const float PlayerTracerLength = 0.45f;
 
     /// <summary>
     /// A bullet with a glowing head and a tracer trailing behind it. A soldier's bullet also has a small body
@@ -32,9 +34,9 @@ public static class Effects
         trail.AddComponent(new LineRenderer
         {
             UseWorldSpace = false,
-            Positions = [new Vector3(0f, 0f, -TracerLength), Vector3.Zero],
+            Positions = [new Vector3(0f, 0f, player ? -PlayerTracerLength : -TracerLength), Vector3.Zero],
             StartWidth = 0f,
-            EndWidth = player ? 0.035f : 0.06f,
+            EndWidth = player ? 0.018f : 0.06f,
             StartColor = tracer.Color.WithAlpha(0f),
             EndColor = tracer.Color,
         });

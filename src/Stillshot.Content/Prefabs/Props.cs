@@ -47,7 +47,7 @@ public static class Props
     /// <summary>A glowing column that marks the way out.</summary>
     public static SceneObject ExitMarker(Scene scene, Vector3 floor, Palette palette)
     {
-        var exit = scene.CreateObject("Exit");
+        var exit = scene.CreateObject("ExitMarker");
         exit.Transform.Position = floor + new Vector3(0f, 1.5f, 0f);
         exit.AddComponent(new MeshRenderer { Mesh = MeshFactory.Cylinder(0.8f, 3f, 24), SharedMaterial = palette.Exit, CastShadows = false });
         return exit;

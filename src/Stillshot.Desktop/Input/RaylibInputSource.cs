@@ -49,7 +49,9 @@ public sealed class RaylibInputSource : IInputSource
         bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
             && Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (altEnter) toggleFullScreen();
-        foreach (var key in Keys) state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+        // A key pressed and let go between two frames still counts as down for this one.
+        foreach (var key in Keys)
+            state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key) || Raylib.IsKeyPressed((KeyboardKey)(int)key));
         // The Enter of Alt+Enter belongs to the window, not to the menus.
         if (altEnter || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Enter, false);
 
@@ -99,10 +101,12 @@ public sealed class RaylibInputSource : IInputSource
         state.MouseWheel = Raylib.GetMouseWheelMove();
 
         if (swallowLeft && !Raylib.IsMouseButtonDown(RaylibMouseButton.Left)) swallowLeft = false;
-        state.SetMouseButton(EngineMouseButton.Left, !swallowLeft && Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
-        state.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
-        state.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
+        state.SetMouseButton(EngineMouseButton.Left, !swallowLeft && Down(RaylibMouseButton.Left));
+        state.SetMouseButton(EngineMouseButton.Right, Down(RaylibMouseButton.Right));
+        state.SetMouseButton(EngineMouseButton.Middle, Down(RaylibMouseButton.Middle));
     }
+
+    private static bool Down(RaylibMouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
 
     // Raylib lists the fingers down now; the phases come from comparing with the previous frame.
     private void FillTouches(InputState state)

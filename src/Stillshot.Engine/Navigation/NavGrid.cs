@@ -25,7 +25,9 @@ public sealed class NavGrid
     private float[] heights = Array.Empty<float>();
     private int[] cellOf = Array.Empty<int>();
     private int[] links = Array.Empty<int>();   // 8 per node, -1 where there is no way
+    private float[] linkCost = Array.Empty<float>();
     private int[] component = Array.Empty<int>();
+    private Vector3[] positions = Array.Empty<Vector3>();
 
     // Search state, reused by every plan.
     private float[] cost = Array.Empty<float>();
@@ -36,13 +38,20 @@ public sealed class NavGrid
     private (float Priority, int Node)[] heap = new (float, int)[256];
     private int heapCount;
     private readonly List<int> nodePath = new();
+    private readonly List<int> turns = new();
+
+    // Many agents chase one target: the second plan towards a node builds a distance field from it that
+    // every later plan towards the same node walks down instead of searching.
+    private float[] field = Array.Empty<float>();
+    private int fieldGoal = -1;
+    private int lastGoal = -1;
 
     internal NavGrid(PhysicsWorld physics) => this.physics = physics;
 
     public float CellSize { get; set; } = 0.5f;
     public float AgentRadius { get; set; } = 0.4f;
     public float AgentHeight { get; set; } = 1.8f;
-    public float StepHeight { get; set; } = 0.4f;
+    public float StepHeight { get; set; } = 0.3f;
 
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float MaxSlope { get; set; } = 45f;
@@ -54,8 +63,8 @@ public sealed class NavGrid
     public int Depth => Built().depth;
     public int NodeCount => Built().heights.Length;
 
-    /// <summary>Path searches run so far.</summary>
-    internal int SearchCount => search;
+    /// <summary>Paths planned so far.</summary>
+    internal int PlanCount { get; private set; }
 
     /// <summary>Forgets the grid; the next use builds it again from the colliders present then.</summary>
     public void Invalidate() => built = false;
@@ -66,12 +75,15 @@ public sealed class NavGrid
         built = true;
         Version++;
         physics.SyncTransforms();
+        foreach (var c in physics.Colliders)
+            c.CarriedByAgent = c.IsStatic && c.Owner.GetComponentInParent<NavAgent>() is not null;
         cell = MathF.Max(CellSize, 0.05f);
         if (!StaticBounds(out var min, out var max))
         {
             width = depth = 0;
             cellFirst = new int[1];
             heights = Array.Empty<float>();
+            positions = Array.Empty<Vector3>();
             PrepareSearch();
             return;
         }
@@ -113,9 +125,20 @@ public sealed class NavGrid
         cellFirst[width * depth] = foundHeights.Count;
         heights = foundHeights.ToArray();
         cellOf = new int[heights.Length];
+        positions = new Vector3[heights.Length];
         for (int c = 0; c < width * depth; c++)
-            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++) cellOf[n] = c;
+        {
+            var center = CellCenter(c % width, c / width);
+            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++)
+            {
+                cellOf[n] = c;
+                positions[n] = new Vector3(center.X, heights[n], center.Y);
+            }
+        }
         Link();
+        linkCost = new float[links.Length];
+        for (int i = 0; i < links.Length; i++)
+            if (links[i] >= 0) linkCost[i] = Vector3.Distance(positions[i / 8], positions[links[i]]);
         LabelComponents();
         PrepareSearch();
     }
@@ -129,7 +152,7 @@ public sealed class NavGrid
         bool any = false;
         foreach (var c in physics.Colliders)
         {
-            if (!c.IsStatic || c.IsTrigger || c.Shapes is null) continue;
+            if (!c.IsStatic || c.IsTrigger || c.CarriedByAgent || c.Shapes is null) continue;
             foreach (var shape in c.Shapes)
             {
                 var box = shape.WorldBoundingBox;
@@ -215,6 +238,9 @@ public sealed class NavGrid
         parent = new int[heights.Length];
         seenStamp = new int[heights.Length];
         closedStamp = new int[heights.Length];
+        field = new float[heights.Length];
+        fieldGoal = -1;
+        lastGoal = -1;
     }
 
     private NavGrid Built()
@@ -226,12 +252,7 @@ public sealed class NavGrid
     private Vector2 CellCenter(int x, int z) => new(originX + (x + 0.5f) * cell, originZ + (z + 0.5f) * cell);
 
     /// <summary>World position of a node: its cell's centre at its surface height.</summary>
-    internal Vector3 NodePosition(int node)
-    {
-        int c = cellOf[node];
-        var center = CellCenter(c % width, c / width);
-        return new Vector3(center.X, heights[node], center.Y);
-    }
+    internal Vector3 NodePosition(int node) => positions[node];
 
     /// <summary>The node under a point (the highest surface not far above it), or the nearest one; -1 on an empty grid.</summary>
     public int NodeAt(Vector3 point)
@@ -284,6 +305,7 @@ public sealed class NavGrid
     {
         corners.Clear();
         Built();
+        PlanCount++;
         int start = NodeAt(from);
         int goal = NodeAt(to);
         if (start < 0 || goal < 0)
@@ -295,7 +317,10 @@ public sealed class NavGrid
         bool reachable = component[start] == component[goal];
         int target = reachable ? goal : NearestInComponent(to, component[start]);
         if (target < 0) target = start;
-        Search(start, target);
+        if (target != fieldGoal && target == lastGoal) BuildField(target);
+        lastGoal = target;
+        if (target == fieldGoal) Descend(start, target);
+        else Search(start, target);
         Smooth(from, reachable ? new Vector3(to.X, heights[goal], to.Z) : NodePosition(target), corners);
         return reachable;
     }
@@ -321,25 +346,23 @@ public sealed class NavGrid
         cost[start] = 0f;
         parent[start] = -1;
         seenStamp[start] = search;
-        Push(Vector3.Distance(NodePosition(start), goalPosition), start);
+        Push(Vector3.Distance(positions[start], goalPosition), start);
         while (heapCount > 0)
         {
             int n = Pop();
             if (closedStamp[n] == search) continue;
             closedStamp[n] = search;
             if (n == goal) break;
-            var here = NodePosition(n);
             for (int d = 0; d < 8; d++)
             {
                 int m = links[n * 8 + d];
                 if (m < 0 || closedStamp[m] == search) continue;
-                var there = NodePosition(m);
-                float g = cost[n] + Vector3.Distance(here, there);
+                float g = cost[n] + linkCost[n * 8 + d];
                 if (seenStamp[m] == search && g >= cost[m]) continue;
                 seenStamp[m] = search;
                 cost[m] = g;
                 parent[m] = n;
-                Push(g + Vector3.Distance(there, goalPosition), m);
+                Push(g + Vector3.Distance(positions[m], goalPosition), m);
             }
         }
         nodePath.Clear();
@@ -351,21 +374,74 @@ public sealed class NavGrid
         nodePath.Reverse();
     }
 
-    // Keeps only the corners a straight walk cannot skip.
+    private void BuildField(int goal)
+    {
+        search++;
+        fieldGoal = goal;
+        Array.Fill(field, float.PositiveInfinity);
+        heapCount = 0;
+        field[goal] = 0f;
+        Push(0f, goal);
+        while (heapCount > 0)
+        {
+            var (distance, n) = (heap[0].Priority, Pop());
+            if (distance > field[n]) continue;
+            for (int d = 0; d < 8; d++)
+            {
+                int m = links[n * 8 + d];
+                if (m < 0) continue;
+                float g = distance + linkCost[n * 8 + d];
+                if (g >= field[m]) continue;
+                field[m] = g;
+                Push(g, m);
+            }
+        }
+    }
+
+    private void Descend(int start, int goal)
+    {
+        nodePath.Clear();
+        int n = start;
+        nodePath.Add(n);
+        while (n != goal)
+        {
+            // The next node on a shortest way is the neighbour with the least distance left through it.
+            int best = -1;
+            float bestVia = float.PositiveInfinity;
+            for (int d = 0; d < 8; d++)
+            {
+                int m = links[n * 8 + d];
+                if (m < 0 || field[m] >= field[n]) continue;
+                float via = field[m] + linkCost[n * 8 + d];
+                if (via < bestVia) { bestVia = via; best = m; }
+            }
+            if (best < 0) break;
+            n = best;
+            nodePath.Add(n);
+        }
+    }
+
+    // Keeps only the corners a straight walk cannot skip. Only the nodes where the grid path turns can be
+    // corners, so the straight walks are tested between those.
     private void Smooth(Vector3 from, Vector3 end, List<Vector3> corners)
     {
+        turns.Clear();
+        turns.Add(nodePath[0]);
+        for (int i = 1; i < nodePath.Count - 1; i++)
+        {
+            int before = cellOf[nodePath[i]] - cellOf[nodePath[i - 1]];
+            int after = cellOf[nodePath[i + 1]] - cellOf[nodePath[i]];
+            if (before != after) turns.Add(nodePath[i]);
+        }
+        if (nodePath.Count > 1) turns.Add(nodePath[^1]);
+
         corners.Add(from);
         int anchor = 0;
-        while (anchor < nodePath.Count - 1)
+        while (anchor < turns.Count - 1)
         {
             int next = anchor + 1;
-            for (int j = nodePath.Count - 1; j > anchor + 1; j--)
-            {
-                if (!StraightWalk(nodePath[anchor], nodePath[j])) continue;
-                next = j;
-                break;
-            }
-            if (next < nodePath.Count - 1) corners.Add(NodePosition(nodePath[next]));
+            while (next + 1 < turns.Count && StraightWalk(turns[anchor], turns[next + 1])) next++;
+            if (next < turns.Count - 1) corners.Add(NodePosition(turns[next]));
             anchor = next;
         }
         corners.Add(end);

@@ -23,6 +23,7 @@ public sealed class CharacterCapsule : Collider
     private List<Collider> touched = new();
     private List<CapsuleHit> hits = new();
     private CollisionFlags moveFlags;
+    private Vector3 centerOffset;
 
     public float Radius
     {
@@ -64,6 +65,8 @@ public sealed class CharacterCapsule : Collider
         var physics = Runtime.Physics;
         var start = Transform.Position;
         var position = start;
+        // The shape stays upright; only where its centre sits turns with the object.
+        centerOffset = Transform.TransformPoint(Center) - start;
         moveFlags = CollisionFlags.None;
         touched.Clear();
         hits.Clear();
@@ -90,7 +93,7 @@ public sealed class CharacterCapsule : Collider
         }
         CollisionFlags = moveFlags;
         IsGrounded = (moveFlags & CollisionFlags.Below) != 0;
-        foreach (var hit in hits) DeliverHit(hit);
+        for (int i = 0; i < hits.Count; i++) DeliverHit(hits[i]);
         return moveFlags;
     }
 
@@ -131,7 +134,7 @@ public sealed class CharacterCapsule : Collider
     {
         blockedLow = false;
         var remaining = delta;
-        float feet = position.Y + Center.Y - height * 0.5f;
+        float feet = position.Y + centerOffset.Y - height * 0.5f;
         for (int i = 0; i < MaxSlides; i++)
         {
             float distance = remaining.Length();
@@ -184,7 +187,7 @@ public sealed class CharacterCapsule : Collider
 
     private bool Sweep(Vector3 position, Vector3 direction, float distance,
         out Collider collider, out Vector3 point, out Vector3 normal, out float reach) =>
-        Runtime.Physics.SweepCapsule(radius, HalfLength, position + Center, direction, distance, OwnJitterBody,
+        Runtime.Physics.SweepCapsule(radius, HalfLength, position + centerOffset, direction, distance, OwnJitterBody,
             out collider, out point, out normal, out reach);
 
     /// <summary>Gets out of static geometry the capsule was put into; moving bodies do not shove it.</summary>
@@ -195,7 +198,7 @@ public sealed class CharacterCapsule : Collider
         var identity = JQuaternion.Identity;
         for (int pass = 0; pass < 2; pass++)
         {
-            var center = (position + Center).ToJ();
+            var center = (position + centerOffset).ToJ();
             var extent = new JVector(radius, HalfLength + radius, radius);
             bool moved = false;
             foreach (var shape in physics.QueryBox(new JBoundingBox(center - extent, center + extent)))

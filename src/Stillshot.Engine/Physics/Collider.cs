@@ -25,6 +25,9 @@ public abstract class Collider : Component
     internal Vector3 SyncedScale;
     internal int QueryStamp;
 
+    /// <summary>Set while the navigation grid is built: a collider that walks with an agent is no obstacle.</summary>
+    internal bool CarriedByAgent;
+
     /// <summary>A trigger volume reports what enters it and stops nothing.</summary>
     public bool IsTrigger
     {

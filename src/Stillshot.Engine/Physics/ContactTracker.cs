@@ -1,9 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Stillshot.Engine.Objects;
 
 namespace Stillshot.Engine.Physics;
@@ -17,7 +14,6 @@ internal sealed class ContactTracker
 {
     private readonly PhysicsWorld physics;
     private readonly HashSet<long> seen = new();
-    private readonly PairComparer byKey = new();
     private readonly List<Collider> probes = new();
     private List<Pair> current = new();
     private List<Pair> previous = new();
@@ -41,7 +37,7 @@ internal sealed class ContactTracker
         seen.Clear();
         CollectSolverContacts();
         CollectOverlaps();
-        current.Sort(byKey);
+        SortByKey(current);
     }
 
     private void CollectSolverContacts()
@@ -199,8 +195,19 @@ internal sealed class ContactTracker
 
     private enum ContactPhase { Begin, Stay, End }
 
-    private sealed class PairComparer : IComparer<Pair>
+    // Pairs arrive nearly in order from one step to the next; List.Sort with a comparer would allocate.
+    private static void SortByKey(List<Pair> list)
     {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Key > item.Key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 }

@@ -27,7 +27,6 @@ public sealed class PhysicsWorld
     private readonly List<RigidBodyShape> shapeScratch = new();
     private readonly List<IDynamicTreeProxy> proxyScratch = new();
     private readonly List<RigidBodyShape> queryShapes = new();
-    private readonly ColliderIdComparer byId = new();
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
@@ -55,6 +54,10 @@ public sealed class PhysicsWorld
     }
 
     internal World World { get; }
+
+    // Jitter keeps bodies in unmanaged memory and frees it only on Dispose; a game dropped without
+    // shutting down (tests run many) must not leak it.
+    ~PhysicsWorld() => World.Dispose();
 
     public Vector3 Gravity
     {
@@ -136,9 +139,10 @@ public sealed class PhysicsWorld
     {
         var body = rb.Body!;
         if (body.MotionType != MotionType.Dynamic) return;
-        bool solid = false;
+        // Triangles have no volume, so a body holding any gets a plain inertia.
+        bool solid = true;
         foreach (var shape in body.Shapes)
-            if (shape is not TriangleShape) solid = true;
+            if (shape is TriangleShape) solid = false;
         if (solid) body.SetMassInertia(rb.Mass);
         else body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass, false);
     }
@@ -233,7 +237,7 @@ public sealed class PhysicsWorld
         {
             var c = ownBodies[i];
             var t = c.Transform;
-            if (t.Version == c.SyncedVersion) continue;
+            if (t.Version == c.SyncedVersion && c is not MeshCollider { IsStale: true }) continue;
             if (Collider.AbsoluteScale(t) != c.SyncedScale || c is MeshCollider { IsStale: true })
             {
                 Remove(c);
@@ -346,7 +350,7 @@ public sealed class PhysicsWorld
             collider.QueryStamp = mark;
             results.Add(collider);
         }
-        results.Sort(byId);
+        SortById(results);
         return results.Count;
     }
 
@@ -373,7 +377,8 @@ public sealed class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var shape in QueryBox(new JBoundingBox(c - extent, c + extent)))
         {
-            if (shape is not IColliderShape { Collider: var collider } || !collider.Registered || collider.IsTrigger || !collider.IsStatic) continue;
+            if (shape is not IColliderShape { Collider: var collider } || !collider.Registered || collider.IsTrigger
+                || !collider.IsStatic || collider.CarriedByAgent) continue;
             var body = shape.RigidBody;
             var orientation = body.Orientation;
             var position = body.Position;
@@ -421,7 +426,7 @@ public sealed class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Collider: var c } && Accepts(c, queryMask)
-        && (!queryStaticOnly || c.IsStatic)
+        && (!queryStaticOnly || c is { IsStatic: true, CarriedByAgent: false })
         && (queryIgnore is null || ((RigidBodyShape)proxy).RigidBody != queryIgnore);
 
     private static bool Accepts(Collider c, int mask) =>
@@ -441,14 +446,25 @@ public sealed class PhysicsWorld
         return JVector.Dot(result.Normal, moverDirection) > 0f;
     }
 
+    // Insertion sort: the lists are short and List.Sort with a comparer allocates.
+    private static void SortById(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Id > item.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
     private struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
     {
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
-    }
-
-    private sealed class ColliderIdComparer : IComparer<Collider>
-    {
-        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
     }
 
     /// <summary>Trigger volumes stop nothing.</summary>

@@ -58,8 +58,10 @@ public sealed class SceneManager
             ((IAsyncResult)operation.Building).AsyncWaitHandle.WaitOne();
     }
 
-    internal void ApplyLoads()
+    /// <summary>Applies finished and queued loads; true when the running scene was replaced.</summary>
+    internal bool ApplyLoads()
     {
+        var before = Current;
         for (int i = 0; i < loading.Count; i++)
         {
             var operation = loading[i];
@@ -84,6 +86,7 @@ public sealed class SceneManager
             queued = null;
             TryReplace(index);
         }
+        return Current != before;
     }
 
     private bool TryReplace(int buildIndex)

@@ -217,9 +217,13 @@ public sealed class UiSystem
         foreach (var s in selectableScratch)
         {
             if (s is not Button button || (button.ShortcutKeys.Count == 0 && button.ShortcutMouseButtons.Count == 0)) continue;
+            // A finger cannot press a button it cannot see, so neither can its shortcut.
+            var graphic = button.TargetGraphic ?? button.Owner.GetComponent<Graphic>();
+            bool visible = graphic is null || graphic.IsActiveAndEnabled;
             bool held = false;
-            foreach (var key in button.ShortcutKeys) held |= input.GetKey(key);
-            if (input.MouseCaptured)
+            if (visible)
+                foreach (var key in button.ShortcutKeys) held |= input.GetKey(key);
+            if (visible && input.MouseCaptured)
                 foreach (var b in button.ShortcutMouseButtons) held |= input.GetMouseButton(b);
             bool was = shortcutsHeld.Contains(button);
             if (held == was) continue;

@@ -195,7 +195,7 @@ public sealed class SlowMo : Component
         }
         else if (gam is not null) gam.Value = "Paused";
         SetShown(true, exitt?.Owner, retry?.Owner);
-        // Selected only now: a hidden button cannot take the selection, and the gamepad needs one.
+        // Retry was asked for while still hidden; a hidden button cannot hold the selection, so ask again.
         retry?.Select();
     }
 

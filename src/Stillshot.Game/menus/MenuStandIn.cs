@@ -16,6 +16,7 @@ public sealed class MenuStandIn : Component
     public Button? continueGame;
     public Button? quit;
     public Text? points;
+    public Toggle? gamepad;
 
     protected override void Start()
     {
@@ -25,6 +26,11 @@ public sealed class MenuStandIn : Component
         bool started = prefs.GetInt(PrefKeys.Firstplay) == 1;
         continueGame?.Owner.SetActive(started);
         if (points is not null) points.Value = "Power Points = " + prefs.GetInt(PrefKeys.Godmode);
+        if (gamepad is not null)
+        {
+            gamepad.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.Gamepad) == 1);
+            gamepad.OnValueChanged.Add(on => Runtime.Preferences.SetInt(PrefKeys.Gamepad, on ? 1 : 0));
+        }
         (started ? continueGame : newGame)?.Select();
     }
 

@@ -86,15 +86,42 @@ public class NavAgentTests
         var agent = Agent(scene, new Vector3(-4, 0, 0));
         var grid = scene.Runtime.Navigation;
         agent.Destination = new Vector3(4.1f, 0, 0.1f);
-        int searches = grid.SearchCount;
+        int plans = grid.PlanCount;
 
         agent.Destination = new Vector3(4.2f, 0, 0.2f);
         agent.Destination = new Vector3(4.15f, 1.6f, 0.3f);  // eye height above the same spot
-        Assert.Equal(searches, grid.SearchCount);
+        Assert.Equal(plans, grid.PlanCount);
         Assert.Equal(new Vector3(4.15f, 0, 0.3f), agent.Corners[^1], new Vector3Comparer(0.02f));
 
         agent.Destination = new Vector3(5f, 0, 0.2f);
-        Assert.Equal(searches + 1, grid.SearchCount);
+        Assert.Equal(plans + 1, grid.PlanCount);
+    }
+
+    [Fact]
+    public void Many_agents_chasing_one_target_get_paths_as_short_as_their_own_search_would_give()
+    {
+        var (scene, _) = WalledFloor();
+        var target = new Vector3(4, 0, 0);
+        var first = Agent(scene, new Vector3(-4, 0, 0));
+        var others = Enumerable.Range(0, 5).Select(i => Agent(scene, new Vector3(-4, 0, -3 + i))).ToList();
+        var alone = new List<Vector3>();
+
+        first.Destination = target;
+        foreach (var agent in others) agent.Destination = target;
+        var twin = Agent(scene, new Vector3(-4, 0, 0));
+        twin.Destination = target;
+
+        Assert.Equal(first.RemainingDistance, twin.RemainingDistance, 0.01f);
+        var (fresh, _) = WalledFloor();
+        foreach (var agent in others)
+        {
+            // On a grid of its own, with a plan elsewhere in between, every plan is a search of its own.
+            fresh.Runtime.Navigation.FindPath(agent.Transform.Position, new Vector3(-8, 0, -8), alone);
+            fresh.Runtime.Navigation.FindPath(agent.Transform.Position, target, alone);
+            float searched = 0f;
+            for (int i = 1; i < alone.Count; i++) searched += Vector3.Distance(alone[i - 1], alone[i]);
+            Assert.Equal(searched, agent.RemainingDistance, 0.05f);
+        }
     }
 
     [Fact]
@@ -136,6 +163,23 @@ public class NavAgentTests
         Assert.True(agent.PathReachesDestination);
         Assert.Contains(agent.Corners, c => c.Z < -3f);
         Assert.Equal(new Vector3(6, 1, 0), agent.Transform.Position, new Vector3Comparer(0.1f));
+    }
+
+    [Fact]
+    public void Colliders_that_walk_with_an_agent_are_no_obstacle()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor(size: 20f);
+        var agent = Agent(scene, new Vector3(0, 0, 0));
+        var body = scene.Scene.CreateObject("hit", agent.Owner);
+        body.AddComponent(new CapsuleCollider { Center = new Vector3(0, 1, 0) });
+
+        agent.Destination = new Vector3(0, 0, 6);
+
+        var grid = scene.Runtime.Navigation;
+        var under = grid.NodePosition(grid.NodeAt(Vector3.Zero));
+        Assert.True(new Vector2(under.X, under.Z).Length() < Cell && MathF.Abs(under.Y) < 0.01f, $"the agent's own spot is blocked; nearest node {under}");
+        Assert.Equal(6f, agent.RemainingDistance, 0.01f);
     }
 
     [Fact]

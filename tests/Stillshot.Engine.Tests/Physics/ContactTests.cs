@@ -27,16 +27,18 @@ public class ContactTests
         Assert.Equal(new[] { $"begin {other}", $"stay {other} x4", $"end {other}" }, log.Folded());
     }
 
-    [Fact]
-    public void Dynamic_body_landing_on_the_floor_reports_a_normal_pointing_at_each_receiver()
+    [Theory]
+    [InlineData(0.02f, 100)]
+    [InlineData(0.001f, 2000)]
+    public void Dynamic_body_landing_on_the_floor_rests_and_reports_a_normal_pointing_at_each_receiver(float stepLength, int steps)
     {
-        var scene = new PhysicsScene();
+        var scene = new PhysicsScene(stepLength);
         var floor = scene.Floor();
         var ball = scene.Ball("ball", new Vector3(0, 1, 0), 0.5f);
         var ballLog = ball.Owner.AddComponent<EventLog>();
         var floorLog = floor.Owner.AddComponent<EventLog>();
 
-        scene.Step(60);
+        scene.Step(steps);
 
         Assert.Equal("begin floor", ballLog.Events[0]);
         Assert.Equal("begin ball", floorLog.Events[0]);
@@ -44,6 +46,7 @@ public class ContactTests
         Assert.True(floorLog.Contacts[0].Normal.Y < -0.9f, $"floor sees {floorLog.Contacts[0].Normal}");
         Assert.Equal(0f, ballLog.Contacts[0].Point.Y, 1);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(ball.AttachedRigidbody!.Velocity.Length() < 0.05f);
     }
 
     [Fact]
@@ -146,6 +149,22 @@ public class ContactTests
         Assert.Equal(new Vector3(0, 5, 0), template.Transform.Position);
         Assert.True(scene.Physics.Raycast(new Vector3(-2, 10, 0), -Vector3.UnitY, 20f, out var hit));
         Assert.Same(first, hit.Object);
+    }
+
+    [Fact]
+    public void A_body_asleep_on_a_collider_that_goes_away_wakes_and_falls()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var shelf = scene.Box("shelf", new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2));
+        var crate = scene.Ball("crate", new Vector3(0, 2.6f, 0), 0.5f);
+        scene.Step(200);
+        Assert.True(crate.AttachedRigidbody!.IsSleeping);
+
+        shelf.Enabled = false;
+        scene.Step(100);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
     }
 
     [Fact]

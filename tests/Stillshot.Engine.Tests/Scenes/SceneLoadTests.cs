@@ -95,4 +95,31 @@ public class SceneLoadTests
         Assert.True(built[1].Woke);
         Assert.True(built[0].Destroyed);
     }
+
+    private sealed class Started : Component
+    {
+        public bool Ran;
+        protected override void Start() => Ran = true;
+    }
+
+    private sealed class StartWatcher(Func<Started?> probe) : IFrameRenderer
+    {
+        public readonly List<bool> Seen = new();
+        public void Render(Runtime runtime) { if (probe() is { } p) Seen.Add(p.Ran); }
+    }
+
+    [Fact]
+    public void A_scene_that_takes_over_during_a_frame_is_started_before_it_is_drawn()
+    {
+        Started? probe = null;
+        var scenes = new SceneList()
+            .Add(0, "first", s => s.CreateObject("loader").AddComponent(new LoadOnUpdate { Index = 1 }))
+            .Add(1, "second", s => probe = s.CreateObject("p").AddComponent<Started>());
+        var game = new TestGame(scenes);
+        var watcher = new StartWatcher(() => probe);
+        game.Runtime.Renderer = watcher;
+        game.Step();
+        Assert.Equal(1, game.Runtime.Scenes.CurrentIndex);
+        Assert.Equal(new[] { true }, watcher.Seen);
+    }
 }

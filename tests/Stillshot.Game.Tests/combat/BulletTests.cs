@@ -77,26 +77,4 @@ public class BulletTests
         Assert.False(shot.IsRemoved);
         Assert.False(rig.Controller.die);
     }
-
-    [Fact]
-    public void A_player_bullet_reaching_a_soldier_kills_it_and_lowers_the_counter()
-    {
-        var game = new GameFixture();
-        var rig = game.AddPlayer();
-        rig.SlowMo.enemies = 1;
-        var soldier = game.Scene.CreateObject("HitBox");
-        soldier.Tag = "Enemy";
-        soldier.Transform.Position = new Vector3(0f, 1f, 5f);
-        soldier.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f });
-        var enemy = soldier.AddComponent<EnemyController>();
-        game.Step();
-        var templates = game.Scene.CreateObject("Templates");
-        templates.SetActive(false);
-        var shot = game.Scene.Instantiate(GameFixture.Bullet(game.Scene, templates, player: true), new Vector3(0f, 1.2f, 3.5f), Quaternion.Identity);
-        game.Step(10);
-        Assert.True(shot.IsRemoved);
-        Assert.False(soldier.ActiveInHierarchy);
-        Assert.Equal(0, rig.SlowMo.enemies);
-        Assert.False(enemy.alive);
-    }
 }

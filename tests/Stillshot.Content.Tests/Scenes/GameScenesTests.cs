@@ -1,0 +1,132 @@
+using System.Numerics;
+using Stillshot.Content.Levels;
+using Stillshot.Engine;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
+using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Content.Tests.Scenes;
+
+public class GameScenesTests
+{
+    private static readonly GameAssets Assets = new();
+
+    private static Runtime Game(out List<string> reports, Preferences? prefs = null)
+    {
+        var collected = new List<string>();
+        reports = collected;
+        var scenes = GameScenes.Create(Assets, GameScenes.DefaultLevelFolder);
+        return new Runtime(new RuntimeOptions(scenes, prefs ?? new Preferences(), new ScriptedInput(), new HeadlessDevice())
+        {
+            Audio = new HeadlessAudio(),
+            Report = collected.Add,
+            Layers = new LayerNames(GameLayers.Names),
+        });
+    }
+
+    public static TheoryData<int> LevelNumbers()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= SceneIndex.LevelCount; n++)
+            if (File.Exists(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n))) data.Add(n);
+        return data;
+    }
+
+    [Fact]
+    public void The_game_ships_at_least_two_levels_and_every_menu_scene()
+    {
+        var list = GameScenes.Create(Assets, GameScenes.DefaultLevelFolder);
+        foreach (int index in new[] { SceneIndex.Intro, SceneIndex.MainMenu, SceneIndex.Loading, SceneIndex.Level(1), SceneIndex.Level(2), SceneIndex.EndScreen })
+            Assert.True(list.Contains(index), $"no scene at {index}");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Every_level_loads_counts_its_soldiers_and_can_reach_them_all(int number)
+    {
+        var runtime = Game(out var reports);
+        Assert.True(runtime.Scenes.Load(SceneIndex.Level(number)), string.Join("; ", reports));
+        runtime.Step(1f / 60f);
+        var scene = runtime.Scenes.Current;
+        var slowMo = scene.Objects.Select(o => o.GetComponent<SlowMo>()).Single(s => s is not null)!;
+        var soldiers = scene.Objects.Select(o => o.GetComponent<EnemyController>()).Where(e => e is not null).ToList();
+        Assert.Equal(soldiers.Count, slowMo.enemies);
+        Assert.NotEmpty(soldiers);
+
+        var player = scene.FindWithTag("Player")!;
+        var feet = player.Transform.Position - new Vector3(0f, 0.9f, 0f);
+        var corners = new List<Vector3>();
+        foreach (var soldier in soldiers)
+        {
+            var root = soldier!.parent!;
+            Assert.True(runtime.Navigation.FindPath(feet, root.Transform.Position, corners), $"{root.Name} cannot be reached in level {number}");
+        }
+        foreach (var exit in scene.Objects.Where(o => o.Name == "ExitMarker"))
+            Assert.True(runtime.Navigation.FindPath(feet, exit.Transform.Position, corners), $"the exit cannot be reached in level {number}");
+        Assert.DoesNotContain(reports, r => !r.Contains("gamepad", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_reported_with_its_line_and_the_game_stays_where_it_is()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-levels");
+        try
+        {
+            File.WriteAllText(GameScenes.LevelFile(folder.FullName, 1), "title: Broken\nenemies: 1\ngrid:\n###\n#P#\n###\nend\n");
+            var scenes = GameScenes.Create(Assets, folder.FullName);
+            var reports = new List<string>();
+            var runtime = new Runtime(new RuntimeOptions(scenes) { Report = reports.Add, Layers = new LayerNames(GameLayers.Names) });
+            runtime.Scenes.Load(SceneIndex.MainMenu);
+            Assert.False(runtime.Scenes.Load(SceneIndex.Level(1)));
+            Assert.Equal(SceneIndex.MainMenu, runtime.Scenes.CurrentIndex);
+            Assert.Contains(reports, r => r.Contains("level01.level:") && r.Contains("places 0 soldiers"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 6)]
+    [InlineData(14, 19)]   // no level 14 file yet: the end screen rather than a missing scene
+    [InlineData(15, 19)]
+    [InlineData(0, 5)]
+    public void The_loading_screen_opens_the_stored_level_or_the_end_after_the_last(int progress, int expected)
+    {
+        var prefs = new Preferences();
+        prefs.SetInt("currentscene", progress);
+        var runtime = Game(out _, prefs);
+        runtime.Scenes.Load(SceneIndex.Loading);
+        for (int i = 0; i < 5; i++)
+        {
+            runtime.Scenes.WaitForBackgroundBuilds();
+            runtime.Step(1f / 60f);
+        }
+        Assert.Equal(expected, runtime.Scenes.CurrentIndex);
+    }
+
+    [Fact]
+    public void The_main_menu_writes_the_first_run_block_and_999_power_points()
+    {
+        var prefs = new Preferences();
+        var runtime = Game(out _, prefs);
+        runtime.Scenes.Load(SceneIndex.MainMenu);
+        runtime.Step(1f / 60f);
+        Assert.Equal(1, prefs.GetInt("Firsttime"));
+        Assert.Equal(999, prefs.GetInt("godmode"));
+        Assert.Equal("Button2", prefs.GetString("shoot"));
+
+        var toggle = runtime.Scenes.Current.Objects.Select(o => o.GetComponent<Stillshot.Engine.UI.Toggle>()).Single(t => t is not null)!;
+        toggle.IsOn = true;
+        Assert.Equal(1, prefs.GetInt("Gamepad"));
+    }
+}
