@@ -43,6 +43,28 @@ public class ExecutableTests
         }
     }
 
+    [DisplayFact]
+    public void With_autoplay_the_bot_plays_the_last_level_there_is_and_reaches_the_end_screen()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            int last = Enumerable.Range(1, 14).Last(n => File.Exists(Content.GameScenes.LevelFile(Path.Combine(AppContext.BaseDirectory, Content.GameScenes.LevelFolderName), n)));
+            var prefs = Path.Combine(folder.FullName, "preferences.json");
+            File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": " + last
+                + ", \"Gamepad\": 0}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");
+            var (exit, _, errors) = DisplayRunner.Run(Timeout,
+                "--autoplay", "--scene", "4", "--frames", "1500", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            Assert.Contains("The autoplay bot reached the end screen", errors);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // Flags are read before any window opens, so these need no display.
     [Fact]
     public void A_bad_flag_prints_the_usage_and_exits_with_2()
