@@ -140,7 +140,7 @@ internal sealed class LevelPilot
                 wantWalk = true;
                 walkTo = target.Owner.Parent?.Transform.Position ?? aim;
             }
-            else if (CanFire(lookLag)) c.Fire = Fire(distance);
+            else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
         }
 
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
@@ -219,16 +219,21 @@ internal sealed class LevelPilot
 
     private static float Pitch(Vector3 v) => MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()) * EulerMath.RadToDeg;
 
-    // The gun fires along the view from its shoot point: fire when that line meets a soldier.
-    private bool CanFire(int lookLag)
+    // The gun fires along the view from its shoot point: fire when that line meets a soldier now and still
+    // will once the turns on their way have been made, since a moving soldier keeps the view turning.
+    private bool CanFire(BotControls c, int lookLag)
     {
         if (frame - lastShot < FireCooldownFrames) return false;
-        var pending = Pending(lookLag);
-        if (MathF.Abs(pending.X) > 0.5f || MathF.Abs(pending.Y) > 0.5f) return false;
-        var from = gun!.shootpoint!.Transform.Position;
-        return runtime!.Physics.Raycast(from, head!.Transform.Forward, FireRange + 2f, SolidMask, out var hit)
-            && hit.Collider.Owner.CompareTag("Enemy");
+        var forward = head!.Transform.Forward;
+        var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
+        float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
+        var turned = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+        return GunLineMeetsSoldier(forward) && GunLineMeetsSoldier(turned);
     }
+
+    private bool GunLineMeetsSoldier(Vector3 direction) =>
+        runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
+        && hit.Collider.Owner.CompareTag("Enemy");
 
     private bool Fire(float distance)
     {
