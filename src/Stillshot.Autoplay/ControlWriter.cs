@@ -55,6 +55,8 @@ internal sealed class ControlWriter
         if (prefs.GetInt(PrefKeys.Gamepad) == 1)
         {
             LookLag = 0;
+            captured = false;
+            state.MouseCaptured = state.MouseCaptureRequested;
             turned = WriteGamepad(state, c, prefs, fire, power, innerFilled);
             state.SetMouseButton(MouseButton.Left, innerFilled && state.GetMouseButton(MouseButton.Left));
         }
