@@ -59,7 +59,7 @@ public class SoakTests(ITestOutputHelper output)
         var levels = game.Runtime.Scenes.List.Indices.Where(i => i >= SceneIndex.Level(1) && i < SceneIndex.EndScreen).ToArray();
         Assert.NotEmpty(levels);
         // Each level is left for the loading screen; a level left after a death is played again.
-        var completed = visits.Where((v, i) => v.Scene >= SceneIndex.Level(1) && v.Deaths == 0).ToList();
+        var completed = visits.Where(v => v.Scene >= SceneIndex.Level(1) && v.Deaths == 0).ToList();
         Assert.Equal(levels, completed.Select(v => v.Scene));
         Assert.All(completed, v =>
         {
