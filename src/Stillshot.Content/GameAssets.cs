@@ -11,6 +11,7 @@ public sealed class GameAssets
     public Texture Crack { get; } = GeneratedTextures.Crack();
     public Texture PowerFrame { get; } = GeneratedTextures.EdgeGlow(new Color(0.3f, 0.9f, 1f, 0.85f));
     public Texture Spot { get; } = GeneratedTextures.Spot(Color.White);
+    public Texture Tile { get; } = GeneratedTextures.Tile();
     public Mesh UnitBox { get; } = MeshFactory.Box(1f);
     public Mesh Sphere { get; } = MeshFactory.Sphere(0.5f, 12, 8);
     public Mesh Quad { get; } = MeshFactory.Quad(1f);

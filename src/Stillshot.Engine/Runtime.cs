@@ -21,6 +21,7 @@ public sealed class Runtime
     private readonly IInputSource? inputSource;
     private readonly Action<string> report;
     private readonly List<object> removals = new();
+    private readonly HashSet<(Type, string)> reportedFaults = new();
     private readonly long[] stageTicks = new long[Enum.GetValues<FrameStage>().Length];
     private double physicsAccumulator;
 
@@ -32,7 +33,8 @@ public sealed class Runtime
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.Seed);
         Layers = options.Layers ?? new LayerNames();
-        Sequences = new SequenceScheduler(Clock);
+        Components = new ComponentRegistry(Fault);
+        Sequences = new SequenceScheduler(Clock, Fault);
         Navigation = new NavGrid(Physics);
         Scenes = new SceneManager(this, options.Scenes);
         Audio = options.Audio ?? new HeadlessAudio(keepLog: false);
@@ -65,7 +67,7 @@ public sealed class Runtime
     /// <summary>True from the start of a frame to its end; structural changes wait for their fixed point then.</summary>
     public bool InFrame { get; private set; }
 
-    internal ComponentRegistry Components { get; } = new();
+    internal ComponentRegistry Components { get; }
     internal MessageDispatcher Messages { get; } = new();
     internal ObjectCloner Cloner { get; } = new();
 
@@ -73,6 +75,17 @@ public sealed class Runtime
     public double StageSeconds(FrameStage stage) => stageTicks[(int)stage] / (double)Stopwatch.Frequency;
 
     public void Report(string message) => report(message);
+
+    /// <summary>Failures of game code so far, by component type and stage; each kind is reported once.</summary>
+    public int Faults { get; private set; }
+
+    // A failing component must not take the whole game down: it is reported, and the frame goes on.
+    private void Fault(Component component, string stage, Exception e)
+    {
+        Faults++;
+        if (!reportedFaults.Add((component.GetType(), stage))) return;
+        report($"{component.GetType().Name} on '{component.Owner.Name}' failed in {stage}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+    }
 
     /// <summary>Runs exactly one frame.</summary>
     public void Step(float realDeltaSeconds)

@@ -24,7 +24,8 @@ public sealed class BotGame
     public const float Frame = 1f / 60f;
     public const int TestLevel = 5;
 
-    private static readonly GameAssets Assets = new();
+    /// <summary>Sounds, pictures and meshes, made once for every test.</summary>
+    public static GameAssets Assets { get; } = new();
 
     private BotGame(SceneList scenes, Preferences preferences, AutoplayBot? bot)
     {
@@ -59,7 +60,7 @@ public sealed class BotGame
         preferences.SetInt(PrefKeys.Gamepad, gamepad);
         var scenes = new SceneList().Add(TestLevel, "test level", scene =>
         {
-            var palette = new Palette();
+            var palette = new Palette(Assets);
             Block(scene, new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f));
             var rig = PlayerRig.Build(scene, Vector3.Zero, 0f, palette, Assets);
             rig.SlowMo.enemies = enemies;

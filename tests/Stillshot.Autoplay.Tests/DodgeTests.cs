@@ -17,7 +17,7 @@ public class DodgeTests
                     BotGame.Block(scene, new Vector3(side * 1.05f, 2f, 0f), new Vector3(1f, 4f, 30f));
             var templates = scene.CreateObject("Templates");
             templates.SetActive(false);
-            var impact = Effects.Impact(scene, templates, new Stillshot.Content.GameAssets(), palette.EnemyTracer.Color);
+            var impact = Effects.Impact(scene, templates, BotGame.Assets, palette.EnemyTracer.Color);
             template = Effects.Bullet(scene, templates, "EnemyBullet", palette.EnemyTracer, player: false, impact);
         }, enemies: 1, withBot: withBot);
         // Past the gun's hold at the start, so the world has slowed down.

@@ -66,6 +66,7 @@ public class SoakTests(ITestOutputHelper output)
             Assert.Equal(0, v.EnemiesAtEnd);
             Assert.Equal(0, v.LowestEnemies);
         });
-        Assert.DoesNotContain(game.Reports, r => r.Contains("failed", StringComparison.OrdinalIgnoreCase));
+        // No load failed and no component threw along the way.
+        Assert.Empty(game.Reports);
     }
 }

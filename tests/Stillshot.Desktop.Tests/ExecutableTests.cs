@@ -44,6 +44,37 @@ public class ExecutableTests
     }
 
     [DisplayFact]
+    public void The_first_level_builds_from_its_file_and_draws_the_red_soldiers()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "level.png");
+            var prefs = Path.Combine(folder.FullName, "preferences.json");
+            var (exit, _, errors) = DisplayRunner.Run(Timeout,
+                "--scene", "5", "--frames", "90", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            Assert.DoesNotContain("failed", errors);
+            var image = PngImage.Read(shot);
+            int red = 0;
+            for (int y = 0; y < image.Height; y += 2)
+                for (int x = 0; x < image.Width; x += 2)
+                {
+                    var (r, g, b) = image.Pixel(x, y);
+                    if (r > 140 && g < 60 && b < 60) red++;
+                }
+            Assert.True(red > 200, $"only {red} red pixels: no soldiers in view");
+            // Starting past the menus wrote the settings the menu would have.
+            Assert.Contains("\"Firsttime\": 1", File.ReadAllText(prefs));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [DisplayFact]
     public void With_autoplay_the_bot_plays_the_last_level_there_is_and_reaches_the_end_screen()
     {
         var folder = Directory.CreateTempSubdirectory("stillshot-test");

@@ -55,9 +55,11 @@ public sealed class GameFixture
     public float TimeScale => Runtime.Clock.TimeScale;
     public float PhysicsStep => Runtime.Clock.PhysicsStepLength;
 
+    /// <summary>Steps frames; a component that failed on the way fails the test with its report.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+        if (Runtime.Faults > 0) throw new Xunit.Sdk.XunitException(string.Join(Environment.NewLine, Reports));
     }
 
     /// <summary>A static box whose top is at the centre's height plus half the size.</summary>

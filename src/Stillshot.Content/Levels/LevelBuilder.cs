@@ -12,7 +12,7 @@ public static class LevelBuilder
 {
     public static void Build(Scene scene, LevelFile level, GameAssets assets)
     {
-        var palette = new Palette();
+        var palette = new Palette(assets);
         BuildLight(scene);
         BuildGeometry(scene, level, palette);
 

@@ -10,7 +10,9 @@ public sealed class Palette
 {
     public static readonly Color Sky = new(0.68f, 0.73f, 0.8f);
 
-    public Material Floor { get; } = new(ShaderKind.Lit, "floor") { Color = new Color(0.8f, 0.8f, 0.79f) };
+    public Palette(GameAssets assets) => Floor = new(ShaderKind.Lit, "floor") { Color = new Color(0.8f, 0.8f, 0.79f), MainTexture = assets.Tile };
+
+    public Material Floor { get; }
     public Material Wall { get; } = new(ShaderKind.Lit, "wall") { Color = new Color(0.9f, 0.9f, 0.91f) };
     public Material Raised { get; } = new(ShaderKind.Lit, "raised") { Color = new Color(0.66f, 0.68f, 0.72f) };
     public Material Crate { get; } = new(ShaderKind.Lit, "crate") { Color = new Color(0.55f, 0.57f, 0.6f) };

@@ -60,6 +60,22 @@ public static class GeneratedTextures
         return texture;
     }
 
+    /// <summary>A floor tile: a faint speckle with a darker seam round the edge, so movement over the floor reads.</summary>
+    public static Texture Tile(int size = 64, int seed = 5)
+    {
+        var texture = new Texture(size, size, "tile");
+        var random = new Random(seed);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                bool seam = x == 0 || y == 0 || x == size - 1 || y == size - 1;
+                float shade = seam ? 0.82f : 0.97f + 0.03f * (float)random.NextDouble();
+                texture.SetPixel(x, y, new Color(shade, shade, shade));
+            }
+        texture.MarkChanged();
+        return texture;
+    }
+
     /// <summary>A soft round spot: opaque centre fading to clear, for blob shadows, glows and particles.</summary>
     public static Texture Spot(Color color, int size = 64) => Texture.RadialGradient(color, color.WithAlpha(0f), size);
 

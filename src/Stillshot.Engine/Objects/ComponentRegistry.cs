@@ -7,9 +7,12 @@ namespace Stillshot.Engine.Objects;
 internal sealed class ComponentRegistry
 {
     private readonly List<Component?> live = new();
+    private readonly Action<Component, string, Exception> fault;
     private List<Component> pendingStart = new();
     private List<Component> startScratch = new();
     private int holes;
+
+    public ComponentRegistry(Action<Component, string, Exception> fault) => this.fault = fault;
 
     public int Count => live.Count - holes;
 
@@ -38,7 +41,8 @@ internal sealed class ComponentRegistry
             {
                 if (c.Started || !c.IsLive) continue;
                 c.Started = true;
-                c.InvokeStart();
+                try { c.InvokeStart(); }
+                catch (Exception e) { fault(c, "Start", e); }
             }
             startScratch.Clear();
         }
@@ -49,7 +53,9 @@ internal sealed class ComponentRegistry
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c is not null && c.Started && c.IsLive) c.InvokeUpdate();
+            if (c is null || !c.Started || !c.IsLive) continue;
+            try { c.InvokeUpdate(); }
+            catch (Exception e) { fault(c, "Update", e); }
         }
     }
 
@@ -58,7 +64,9 @@ internal sealed class ComponentRegistry
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c is not null && c.Started && c.IsLive) c.InvokeFixedUpdate();
+            if (c is null || !c.Started || !c.IsLive) continue;
+            try { c.InvokeFixedUpdate(); }
+            catch (Exception e) { fault(c, "FixedUpdate", e); }
         }
     }
 

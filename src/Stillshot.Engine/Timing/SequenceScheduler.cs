@@ -8,12 +8,17 @@ public sealed class SequenceScheduler
     private const double Tolerance = 1e-6;
 
     private readonly GameClock clock;
+    private readonly Action<Objects.Component, string, Exception> fault;
     private List<Sequence> waiting = new();
     private List<Sequence> scratch = new();
     private List<Sequence> endOfFrame = new();
     private List<Sequence> endOfFrameScratch = new();
 
-    internal SequenceScheduler(GameClock clock) => this.clock = clock;
+    internal SequenceScheduler(GameClock clock, Action<Objects.Component, string, Exception> fault)
+    {
+        this.clock = clock;
+        this.fault = fault;
+    }
 
     public int Count => waiting.Count + endOfFrame.Count;
 
@@ -55,7 +60,15 @@ public sealed class SequenceScheduler
 
     private void Step(Sequence sequence)
     {
-        if (!sequence.Advance()) return;
+        bool more;
+        try { more = sequence.Advance(); }
+        catch (Exception e)
+        {
+            sequence.Stop();
+            fault(sequence.Owner, "a timed sequence", e);
+            return;
+        }
+        if (!more) return;
         var wait = sequence.Current;
         sequence.WaitingFor = wait.Kind;
         sequence.YieldedOnFrame = clock.FrameCount;

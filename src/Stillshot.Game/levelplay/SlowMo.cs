@@ -73,7 +73,7 @@ public sealed class SlowMo : Component
         gamepd = prefs.GetInt(PrefKeys.Gamepad);
         pauses = prefs.GetString(PrefKeys.Pause);
         gmod = prefs.GetString(PrefKeys.PowerMode);
-        if (gamepd == 1) SetTouchControls(false, includeGear: true);
+        if (gamepd == 1) SetTouchControls(false);
 
         int stored = prefs.GetInt(PrefKeys.Godmode);
         int count;
@@ -156,7 +156,7 @@ public sealed class SlowMo : Component
         if (pause)
         {
             SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
-            if (gamepd == 0) SetTouchControls(true, includeGear: true);
+            if (gamepd == 0) SetTouchControls(true);
             if (gdmcount > 0) SetPowerModeControls(true);
             pause = false;
             SetTimeScale(slomotime);
@@ -170,7 +170,7 @@ public sealed class SlowMo : Component
             retry?.Select();
             return;
         }
-        SetTouchControls(false, includeGear: true);
+        SetTouchControls(false);
         SetPowerModeControls(false);
         SetShown(true, gam?.Owner, bg?.Owner);
         if (gam is not null) gam.Value = "Paused";
@@ -182,7 +182,7 @@ public sealed class SlowMo : Component
 
     private IEnumerator<Wait> diee()
     {
-        SetTouchControls(false, includeGear: true);
+        SetTouchControls(false);
         SetPowerModeControls(false);
         pause = true;
         once = true;
@@ -293,9 +293,9 @@ public sealed class SlowMo : Component
         if (godmodetext?.GetComponent<Text>() is { } text) text.Value = PowerModeLabel + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void SetTouchControls(bool on, bool includeGear)
+    private void SetTouchControls(bool on)
     {
-        if (includeGear && gear is not null) gear.Enabled = on;
+        if (gear is not null) gear.Enabled = on;
         foreach (var image in new[] { innergear, touchpad, shoot })
             if (image is not null) image.Enabled = on;
     }

@@ -135,4 +135,30 @@ public class LifecycleTests
         Assert.DoesNotContain("ping", c.Calls);
         Assert.Equal(3, b.Counter);
     }
+
+    private sealed class Faulty : Component
+    {
+        public int Calls;
+        protected override void Update()
+        {
+            Calls++;
+            throw new InvalidOperationException("broken on purpose");
+        }
+    }
+
+    [Fact]
+    public void A_failing_component_is_reported_once_and_the_rest_of_the_game_runs_on()
+    {
+        var game = new TestGame();
+        var faulty = game.Scene.CreateObject("bad").AddComponent<Faulty>();
+        var probe = game.Scene.CreateObject("good").AddComponent<Probe>();
+        game.Step(3);
+        Assert.Equal(3, faulty.Calls);
+        Assert.Equal(3, probe.Calls.Count(c => c == "update"));
+        Assert.Equal(3, game.Runtime.Faults);
+        var report = Assert.Single(game.Reports);
+        Assert.Contains("Faulty on 'bad' failed in Update", report);
+        Assert.Contains("broken on purpose", report);
+        Assert.False(game.Runtime.InFrame);
+    }
 }
