@@ -15,9 +15,6 @@ public static class GamepadNames
     public static string Button(int number) => Buttons[number];
     public static string Axis(int number) => Axes[number - 1];
 
-    public static IReadOnlyList<string> AllButtons => Buttons;
-    public static IReadOnlyList<string> AllAxes => Axes;
-
     public static bool IsAxisName(string name) => name.StartsWith("ax", StringComparison.Ordinal);
 
     /// <summary>The button number of "ButtonN", or -1 for anything else.</summary>

@@ -107,10 +107,4 @@ public sealed class InputState
         }
     }
 
-    /// <summary>The gamepad buttons that went down this frame, lowest number first.</summary>
-    public int FirstButtonDown()
-    {
-        for (int i = 0; i < buttons.Length; i++) if (buttons[i] && !buttonsBefore[i]) return i;
-        return -1;
-    }
 }

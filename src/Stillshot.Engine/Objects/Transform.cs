@@ -102,8 +102,6 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     public void LookAt(Vector3 target, Vector3 worldUp)
@@ -124,9 +122,6 @@ public sealed class Transform
         var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * EulerMath.DegToRad);
         Rotation = space == Space.Self ? Rotation * delta : delta * Rotation;
     }
-
-    public void Translate(Vector3 offset, Space space = Space.Self) =>
-        Position += space == Space.Self ? TransformDirection(offset) : offset;
 
     /// <summary>Moves this transform under a new parent (or to the root with null).</summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = true)
