@@ -134,13 +134,11 @@ public sealed class Runtime
         PhysicsStepsLastFrame = 0;
         float step = Clock.PhysicsStepLength;
         physicsAccumulator += Clock.DeltaTime;
-        double frameStartTime = Clock.Time - Clock.DeltaTime;
         // Queries made before the next step see what code moved since the last one.
         Physics.SyncTransforms();
         if (step <= 0f)
         {
             physicsAccumulator = 0;
-            Clock.PhysicsTime = Clock.Time;
             return;
         }
         // Step sums carry rounding; a hair under a full step still counts as one.
@@ -150,7 +148,6 @@ public sealed class Runtime
             physicsAccumulator -= step;
             PhysicsStepsLastFrame++;
             PhysicsSteps++;
-            Clock.PhysicsTime = frameStartTime + PhysicsStepsLastFrame * (double)step;
             // Per-step calls, the simulation step, then the contacts and trigger entries it found.
             Physics.InFixedUpdate = true;
             Components.FixedUpdateAll();
@@ -159,7 +156,6 @@ public sealed class Runtime
         }
         // A frame too long for the step budget drops the rest rather than snowballing.
         if (physicsAccumulator > step) physicsAccumulator = step;
-        Clock.PhysicsTime = Clock.Time;
     }
 
     internal void QueueRemoval(object target) => removals.Add(target);

@@ -106,5 +106,4 @@ public sealed class InputState
             return false;
         }
     }
-
 }

@@ -27,8 +27,6 @@ public sealed class LayerNames
     /// <summary>The layer's number, or -1 when no layer has that name.</summary>
     public int ToNumber(string name) => Array.IndexOf(names, name);
 
-    public string ToName(int number) => number is >= 0 and < 32 ? names[number] ?? "" : "";
-
     /// <summary>A mask of the named layers; unknown names add nothing.</summary>
     public int Mask(params string[] layerNames)
     {

@@ -124,15 +124,6 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.Owner.CollectInChildren(found, includeInactive);
     }
 
-    /// <summary>This object and every descendant, depth first.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
-    {
-        yield return this;
-        foreach (var child in Transform.Children)
-            foreach (var o in child.Owner.SelfAndDescendants())
-                yield return o;
-    }
-
     /// <summary>A direct or deeper child with this name, or null.</summary>
     public SceneObject? FindChild(string name)
     {

@@ -34,9 +34,6 @@ public sealed class GameClock
     /// <summary>Real seconds since the game started.</summary>
     public double RealTime { get; private set; }
 
-    /// <summary>Game time at the current physics step while physics runs, else the frame's game time.</summary>
-    public double PhysicsTime { get; internal set; }
-
     /// <summary>Frames begun since the game started; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
