@@ -21,19 +21,22 @@ public static class LevelBuilder
         rig.SlowMo.enemies = level.Enemies;
 
         var soldiers = new SoldierFactory(scene, palette, assets);
+        var shadows = new List<SceneObject>();
         foreach (var p in level.Placements)
         {
             var at = level.ToWorld(p.Cell, FloorHeight(level, p.Cell));
             switch (p.Kind)
             {
-                case "sentry": soldiers.Build(at, p.Option("facing", 180f), sentry: true, range: (int)p.Option("range", 10f), matchheight: false); break;
-                case "chaser": soldiers.Build(at, p.Option("facing", 180f), sentry: false, range: 10, matchheight: p.Option("matchheight", 0f) != 0f); break;
+                case "sentry": shadows.Add(soldiers.Build(at, p.Option("facing", 180f), sentry: true, range: (int)p.Option("range", 10f), matchheight: false).shadow!); break;
+                case "chaser": shadows.Add(soldiers.Build(at, p.Option("facing", 180f), sentry: false, range: 10, matchheight: p.Option("matchheight", 0f) != 0f).shadow!); break;
                 case "box": Crate(scene, at, p.Option("size", 1f), palette); break;
                 case "fire": Props.FireTrap(scene, at, new Vector2(p.Option("width", 1f), p.Option("depth", 1f)) * level.CellSize, palette); break;
                 case "ramp": Ramp(scene, level, p, palette); break;
                 case "exit": Props.ExitMarker(scene, at, palette); break;
             }
         }
+        // Low graphics goes without the soldiers' blob shadows.
+        rig.SlowMo.shadows = shadows.ToArray();
     }
 
     private static float FloorHeight(LevelFile level, Vector2 cell) =>

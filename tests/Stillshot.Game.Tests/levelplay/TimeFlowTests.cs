@@ -124,4 +124,18 @@ public class TimeFlowTests
         Assert.Equal(storedAfter, game.Preferences.GetInt("godmode"));
         Assert.Equal($"Power Mode - {charges}", text.Value);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void Low_graphics_switches_off_the_shadow_objects(int graphics, bool shown)
+    {
+        var game = new GameFixture(p => p.SetInt("graphics", graphics));
+        var rig = game.AddPlayer();
+        var shadow = game.Scene.CreateObject("Shadow");
+        rig.SlowMo.shadows = new[] { shadow };
+        game.Step();
+        Assert.Equal(shown, shadow.ActiveSelf);
+    }
 }
