@@ -8,8 +8,8 @@ public static class SoundDesigns
 {
     /// <summary>The player's shot: a sharp crack over a low thump.</summary>
     public static AudioClip Shot() => Mix("shot",
-        Noise("shot crack", 0.3f, new Envelope(0.001f, 18f, 0.02f), seed: 11, brightness: 0.7f, volume: 0.9f),
-        Sweep("shot thump", 170f, 45f, 0.35f, new Envelope(0.002f, 9f, 0.03f), volume: 0.8f));
+        Noise("shot crack", 0.3f, new Envelope(0.001f, 18f, 0.02f), seed: 11, brightness: 0.7f, volume: 0.6f),
+        Sweep("shot thump", 170f, 45f, 0.35f, new Envelope(0.002f, 9f, 0.03f), volume: 0.5f));
 
     /// <summary>A soldier's shot: higher and thinner, so the player can tell it apart.</summary>
     public static AudioClip EnemyShot() => Mix("enemy shot",
