@@ -82,12 +82,15 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         bool toScreen = destination == Screen;
         if (!toScreen) Raylib.BeginTextureMode(Backing(destination));
         Raylib.BeginShaderMode(shader);
+        // Every pass writes opaque pixels over the whole target, so blending would only read back what is replaced.
+        Rlgl.DisableColorBlend();
         SetVector2(shader, "texelSize", new Vector2(1f / source.Width, 1f / source.Height));
         if (material is not null) SetProperties(shader, material);
         // Render textures are stored bottom row first; a negative height reads them upright.
         var from = new Rectangle(0, 0, source.Width, upsideDown ? -source.Height : source.Height);
         Raylib.DrawTexturePro(texture, from, new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         if (!toScreen) Raylib.EndTextureMode();
     }
 
