@@ -38,7 +38,9 @@ internal sealed class ShaderLibrary : IDisposable
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name)
             ?? throw new InvalidOperationException($"The shader {name} is not built in.");
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        // GLSL has no includes of its own: a line #include "file" is replaced by that built-in file.
+        return System.Text.RegularExpressions.Regex.Replace(reader.ReadToEnd(), "^#include \"(.+)\"[ \t]*$",
+            m => Source(m.Groups[1].Value), System.Text.RegularExpressions.RegexOptions.Multiline);
     }
 
     public void Dispose()

@@ -31,23 +31,7 @@ uniform vec2 projectorShape[MAX_PROJECTORS];
 
 out vec4 finalColor;
 
-float hash(vec3 p)
-{
-    p = fract(p * 0.3183099 + vec3(0.1, 0.7, 0.3));
-    p *= 17.0;
-    return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-}
-
-float valueNoise(vec3 p)
-{
-    vec3 i = floor(p);
-    vec3 f = fract(p);
-    f = f * f * (3.0 - 2.0 * f);
-    return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x),
-                   mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
-               mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
-                   mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
-}
+#include "dissolve.glsl"
 
 float sunVisible(vec3 n)
 {
@@ -71,8 +55,7 @@ void main()
     if (mode == 2)
     {
         // The cut runs from -1 (whole) to 1 (gone); a thin hot rim marks the edge.
-        float n = valueNoise(worldPos * 3.0) * 0.7 + valueNoise(worldPos * 9.0) * 0.3;
-        float cut = n * 2.0 - 1.0 - dissolve;
+        float cut = dissolveCut(worldPos, dissolve);
         if (cut < 0.0) discard;
         glow += vec3(1.0, 0.45, 0.1) * (1.0 - smoothstep(0.0, 0.08, cut)) * step(-0.99, dissolve);
     }
