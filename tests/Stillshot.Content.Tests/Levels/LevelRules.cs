@@ -1,0 +1,186 @@
+using System.Numerics;
+using Stillshot.Content.Levels;
+using Stillshot.Engine;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Navigation;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Content.Tests.Levels;
+
+/// <summary>
+/// The rules that make a level finishable and fair, checked on the scene a level file builds. Every problem
+/// names the file and line of the object at fault, so whoever edits a level knows what to move.
+/// </summary>
+internal sealed class LevelRules
+{
+    // How long nobody may see the player after the start, in seconds of normal time.
+    public const float QuietSeconds = 3f;
+    public const float ClearView = 3f;
+    private static readonly float[] ViewYaws = { -20f, -10f, 0f, 10f, 20f };
+    private static readonly GameAssets Assets = new();
+
+    private readonly LevelFile level;
+    private readonly Runtime runtime;
+    private readonly Scene scene;
+    private readonly List<(LevelPlacement Placement, EnemyController Soldier)> soldiers = new();
+    private readonly Vector3 startFeet;
+    private readonly Vector3 startEye;
+    private readonly float startYaw;
+
+    private readonly string[] lines;
+
+    private LevelRules(string source, string text)
+    {
+        level = LevelFile.Parse(source, text);
+        lines = text.Replace("\r\n", "\n").Split('\n');
+        var reports = new List<string>();
+        var scenes = new SceneList().Add(5, level.Title, s => LevelBuilder.Build(s, level, Assets));
+        var prefs = new Preferences();
+        FirstRunDefaults.Apply(prefs, 8192);
+        runtime = new Runtime(new RuntimeOptions(scenes, prefs, new ScriptedInput(), new HeadlessDevice())
+        {
+            Audio = new HeadlessAudio(keepLog: false),
+            Report = reports.Add,
+            Layers = new LayerNames(GameLayers.Names),
+        });
+        if (!runtime.Scenes.Load(5)) throw new InvalidOperationException($"{level.Source} does not build: {string.Join("; ", reports)}");
+        scene = runtime.Scenes.Current;
+        var start = level.All("player").Single();
+        startFeet = level.ToWorld(start.Cell);
+        startYaw = start.Option("facing", 0f);
+        startEye = scene.FindWithTag("MainCamera")!.Transform.Position;
+
+        var controllers = scene.Objects.Select(o => o.GetComponent<EnemyController>()).OfType<EnemyController>().ToList();
+        foreach (var p in level.Placements.Where(p => p.Kind is "sentry" or "chaser"))
+        {
+            var at = level.ToWorld(p.Cell);
+            var soldier = controllers.OrderBy(c => Flat(c.parent!.Transform.Position - at).Length()).First();
+            soldiers.Add((p, soldier));
+        }
+        runtime.Step(1f / 60f);
+    }
+
+    public static LevelRules For(string source, string text) => new(source, text);
+
+    public static LevelRules For(string path) => new(Path.GetFileName(path), File.ReadAllText(path));
+
+    private string At(LevelPlacement p) => $"{level.Source}:{p.Line}: {p.Kind} at column {p.Cell.X}, row {p.Cell.Y}";
+
+    private NavGrid Nav => runtime.Navigation;
+
+    /// <summary>The counter starts at the number of deaths that can happen.</summary>
+    public IEnumerable<string> Counter()
+    {
+        var slowMo = scene.Objects.Select(o => o.GetComponent<SlowMo>()).OfType<SlowMo>().Single();
+        int deaths = soldiers.Count;
+        if (slowMo.enemies != deaths)
+            yield return $"{level.Source}:{HeaderLine("enemies")}: the counter starts at {slowMo.enemies} but {deaths} soldiers can die";
+    }
+
+    /// <summary>Every soldier and every exit can be walked to from the start.</summary>
+    public IEnumerable<string> Unreachable()
+    {
+        var corners = new List<Vector3>();
+        foreach (var (p, soldier) in soldiers)
+            if (!Nav.FindPath(startFeet, soldier.parent!.Transform.Position, corners))
+                yield return $"{At(p)} cannot be reached from the start";
+        foreach (var p in level.All("exit"))
+            if (!Nav.FindPath(startFeet, level.ToWorld(p.Cell), corners))
+                yield return $"{At(p)} cannot be reached from the start";
+    }
+
+    /// <summary>
+    /// No soldier present at the start sees the start point in the first seconds: a sentry from its post, a
+    /// chaser from anywhere along its path towards the player that it can walk in that time.
+    /// </summary>
+    public IEnumerable<string> SeesStart()
+    {
+        var corners = new List<Vector3>();
+        foreach (var (p, soldier) in soldiers)
+        {
+            var root = soldier.parent!;
+            if (!root.ActiveInHierarchy) continue;
+            var eyeOffset = soldier.checkPlayer!.Transform.Position - root.Transform.Position;
+            var feet = root.Transform.Position;
+            if (!Blocked(feet + eyeOffset, startEye))
+            {
+                yield return $"{At(p)} sees the start from its post";
+                continue;
+            }
+            if (soldier.standType) continue;
+            var agent = root.GetComponent<NavAgent>()!;
+            Nav.FindPath(feet, startFeet, corners);
+            float walk = agent.Speed * QuietSeconds;
+            for (int i = 1; i < corners.Count && walk > 0f; i++)
+            {
+                var leg = corners[i] - corners[i - 1];
+                float length = leg.Length();
+                for (float d = 0.5f; d <= MathF.Min(length, walk); d += 0.5f)
+                {
+                    var point = corners[i - 1] + leg * (d / length);
+                    if (!Blocked(point + eyeOffset, startEye))
+                    {
+                        yield return $"{At(p)} walks into sight of the start within {QuietSeconds} s";
+                        walk = 0f;
+                        break;
+                    }
+                }
+                walk -= length;
+            }
+        }
+    }
+
+    /// <summary>The first view looks out: nothing stands within a few metres in front of the start.</summary>
+    public IEnumerable<string> BlockedView()
+    {
+        var start = level.All("player").Single();
+        foreach (float yaw in ViewYaws)
+        {
+            var dir = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, startYaw + yaw, 0f));
+            if (FirstHit(startEye, dir, ClearView) is { } hit)
+                yield return $"{At(start)}: the view {yaw:+0;-0;0} degrees from straight ahead meets {hit} {ClearView} m or nearer";
+        }
+    }
+
+    // Line of sight counts walls and fixed blocks; soldiers, crates and the player do not hide anyone.
+    private bool Blocked(Vector3 from, Vector3 to)
+    {
+        var dir = to - from;
+        float distance = dir.Length();
+        dir /= distance;
+        float travelled = 0f;
+        while (runtime.Physics.Raycast(from + dir * travelled, dir, distance - travelled, out var hit))
+        {
+            if (hit.Rigidbody is null) return true;
+            travelled += hit.Distance + 0.05f;
+        }
+        return false;
+    }
+
+    // Anything solid that is not the player itself.
+    private string? FirstHit(Vector3 from, Vector3 dir, float distance)
+    {
+        float travelled = 0f;
+        while (runtime.Physics.Raycast(from + dir * travelled, dir, distance - travelled, out var hit))
+        {
+            if (hit.Object.GetComponentInParent<SlowMo>() is null) return hit.Object.Name;
+            travelled += hit.Distance + 0.05f;
+        }
+        return null;
+    }
+
+    private int HeaderLine(string key)
+    {
+        int index = Array.FindIndex(lines, l => l.TrimStart().StartsWith(key + ":", StringComparison.Ordinal));
+        return index + 1;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

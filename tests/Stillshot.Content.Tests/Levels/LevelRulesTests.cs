@@ -1,0 +1,81 @@
+using Stillshot.Game.Menus;
+
+namespace Stillshot.Content.Tests.Levels;
+
+public class LevelRulesTests
+{
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        for (int n = 1; n <= SceneIndex.LevelCount; n++)
+        {
+            var path = GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n);
+            if (File.Exists(path)) data.Add(Path.GetFileName(path));
+        }
+        return data;
+    }
+
+    private static void None(IEnumerable<string> problems)
+    {
+        var all = problems.ToList();
+        Assert.True(all.Count == 0, string.Join("\n", all));
+    }
+
+    private static LevelRules Shipped(string file) => LevelRules.For(Path.Combine(GameScenes.DefaultLevelFolder, file));
+
+    [Fact]
+    public void Every_level_of_the_game_ships_as_a_file()
+    {
+        for (int n = 1; n <= SceneIndex.LevelCount; n++)
+            Assert.True(File.Exists(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n)), $"level {n} has no file");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_counter_starts_at_the_deaths_that_can_happen(string file) => None(Shipped(file).Counter());
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_soldier_and_the_exit_can_be_walked_to(string file) => None(Shipped(file).Unreachable());
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void No_soldier_sees_the_start_in_the_first_seconds(string file) => None(Shipped(file).SeesStart());
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_first_view_is_not_blocked_close_by(string file) => None(Shipped(file).BlockedView());
+
+    // A room split by a wall with a gap; each case breaks one rule and the check names the line at fault.
+    private const string Room = """
+        title: Room
+        cell: 2
+        height: 4
+        enemies: 1
+        grid:
+        ##########
+        #........#
+        #........#
+        ####.#####
+        #........#
+        #....P...#
+        ##########
+        end
+        sentry 1 1
+        """;
+
+    [Theory]
+    [InlineData("sentry 1 1", "sentry 3 1", 14, "sees the start from its post")]
+    [InlineData("sentry 1 1", "chaser 1 1", 14, "walks into sight of the start")]
+    [InlineData("####.#####", "##########", 14, "cannot be reached")]
+    [InlineData("#........#\n#....P", "#....9...#\n#....P", 11, "meets Block")]
+    public void A_level_that_breaks_a_rule_is_named_with_its_line(string find, string replace, int line, string problem)
+    {
+        var rules = LevelRules.For("room.level", Room.Replace(find, replace));
+        Assert.Empty(LevelRules.For("room.level", Room).Unreachable().Concat(LevelRules.For("room.level", Room).SeesStart()));
+        var problems = rules.Unreachable().Concat(rules.SeesStart()).Concat(rules.BlockedView()).ToList();
+        var found = problems.Where(p => p.Contains(problem)).ToList();
+        Assert.NotEmpty(found);
+        Assert.All(found, f => Assert.StartsWith($"room.level:{line}: ", f));
+    }
+}
