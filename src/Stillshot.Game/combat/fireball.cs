@@ -60,8 +60,11 @@ public sealed class fireball : Component
             }
         }
         if (!fire) return;
-        Transform.Position += Transform.Forward * (clock.TimeScale >= 1f ? FastStep : SlowStep);
-        if (Runtime.Physics.Raycast(Transform.Position, -Transform.Forward, RayLength, ~ignoremask, out var hit)) Impact(hit.Collider);
+        float step = clock.TimeScale >= 1f ? FastStep : SlowStep;
+        Transform.Position += Transform.Forward * step;
+        // The ray looks back over the whole step, or a ball 2.5 units a frame would jump over a body.
+        float back = MathF.Max(RayLength, step);
+        if (Runtime.Physics.Raycast(Transform.Position, -Transform.Forward, back, ~ignoremask, out var hit)) Impact(hit.Collider);
     }
 
     protected override void OnTriggerEnter(Collider other)
