@@ -91,7 +91,7 @@ public sealed class BotGame
     public int Scene => Runtime.Scenes.CurrentIndex;
 
     public SlowMo SlowMo => Runtime.Scenes.Current.Objects.Select(o => o.GetComponent<SlowMo>()).First(s => s is not null)!;
-    public SceneObject Head => Runtime.Scenes.Current.FindWithTag("MainCamera")!;
+    public SceneObject Head => Runtime.Scenes.Current.FindWithTag(Tags.MainCamera)!;
 
     /// <summary>One frame; background scene builds finish before the next, so runs repeat exactly.</summary>
     public void Step(int frames = 1)

@@ -1,5 +1,6 @@
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.UI;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Levelplay;
 
@@ -65,7 +66,7 @@ public sealed partial class SlowMo
             float speed = player?.Capsule?.Velocity.Length() ?? 0f;
             if (speed > 0f)
             {
-                anm?.SetBool("Walking", true);
+                anm?.SetBool(AnimatorParameters.Walking, true);
                 if (doslomo)
                 {
                     SetTimeScale(normtime);
@@ -75,7 +76,7 @@ public sealed partial class SlowMo
             }
             else
             {
-                anm?.SetBool("Walking", false);
+                anm?.SetBool(AnimatorParameters.Walking, false);
                 if (!doslomo)
                 {
                     SetTimeScale(slomotime);

@@ -60,7 +60,7 @@ public class GameScenesTests
         Assert.Equal(soldiers.Count, slowMo.enemies);
         Assert.NotEmpty(soldiers);
 
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(Tags.Player)!;
         var feet = player.Transform.Position - new Vector3(0f, 0.9f, 0f);
         var corners = new List<Vector3>();
         foreach (var soldier in soldiers)
