@@ -31,11 +31,10 @@ public sealed class BotGame
     {
         Preferences = preferences;
         Bot = bot;
-        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, (IInputSource?)bot ?? new ScriptedInput(), Device)
+        Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, (IInputSource?)bot ?? new ScriptedInput(), Device) with
         {
             Audio = new HeadlessAudio(keepLog: false),
             Report = Reports.Add,
-            Layers = new LayerNames(GameLayers.Names),
         });
         bot?.Attach(Runtime);
     }
@@ -45,7 +44,7 @@ public sealed class BotGame
     {
         var preferences = new Preferences();
         settings?.Invoke(preferences);
-        return new BotGame(GameScenes.Create(Assets, levelFolder ?? GameScenes.DefaultLevelFolder), preferences, new AutoplayBot(seed: seed));
+        return new BotGame(StillshotGame.Scenes(Assets, levelFolder), preferences, new AutoplayBot(seed: seed));
     }
 
     /// <summary>
@@ -56,7 +55,7 @@ public sealed class BotGame
     public static BotGame Level(Action<Scene, Palette> build, int enemies, int gamepad = 0, bool withBot = true, IInputSource? person = null)
     {
         var preferences = new Preferences();
-        FirstRunDefaults.Apply(preferences, 8192);
+        StillshotGame.PrepareStart(preferences, TestLevel, 8192);
         preferences.SetInt(PrefKeys.Gamepad, gamepad);
         var scenes = new SceneList().Add(TestLevel, "test level", scene =>
         {

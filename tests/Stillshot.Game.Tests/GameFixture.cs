@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Content;
 using Stillshot.Engine;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
@@ -25,24 +26,24 @@ namespace Stillshot.Game.Tests;
 public sealed class GameFixture
 {
     public const float Frame = 1f / 60f;
+    public const int Level = 5;
 
     public GameFixture(Action<Preferences>? settings = null, Action<Scene>? build = null)
     {
         Preferences = new Preferences();
-        FirstRunDefaults.Apply(Preferences, 8000);
+        StillshotGame.PrepareStart(Preferences, Level, 8000);
         settings?.Invoke(Preferences);
-        var scenes = new SceneList().Add(5, "level", scene =>
+        var scenes = new SceneList().Add(Level, "level", scene =>
         {
             Floor(scene, Vector3.Zero, new Vector3(60f, 1f, 60f));
             build?.Invoke(scene);
         });
-        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, Input, Device)
+        Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, Input, Device) with
         {
             Audio = Audio,
             Report = Reports.Add,
-            Layers = new LayerNames(GameLayers.Names),
         });
-        Runtime.Scenes.Load(5);
+        Runtime.Scenes.Load(Level);
     }
 
     public Runtime Runtime { get; }
