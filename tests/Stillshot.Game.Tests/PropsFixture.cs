@@ -100,10 +100,10 @@ public static class PropsFixture
         {
             new AnimatorState("idle", null),
             new AnimatorState("attack", new AnimationClip("attack", 1f, loop: false, Array.Empty<TransformTrack>(),
-                new[] { new AnimationEvent(FormAt, "instBall"), new AnimationEvent(ThrowAt, "throwBall") })),
+                new[] { new AnimationEvent(FormAt, AnimationEvents.InstBall), new AnimationEvent(ThrowAt, AnimationEvents.ThrowBall) })),
         },
-        new[] { new AnimatorTransition("idle", "attack", "Attack", true), new AnimatorTransition("attack", "idle", "Attack", false) },
-        new[] { "Attack" });
+        new[] { new AnimatorTransition("idle", "attack", AnimatorParameters.Attack, true), new AnimatorTransition("attack", "idle", AnimatorParameters.Attack, false) },
+        new[] { AnimatorParameters.Attack });
 
     /// <summary>The monster standing at a floor point facing the yaw, its three zones at body height, its dead body hidden.</summary>
     public static Monster AddMonster(Scene scene, SceneObject player, Vector3 feet, float yaw)

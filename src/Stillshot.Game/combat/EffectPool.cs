@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -9,8 +10,6 @@ namespace Stillshot.Game.Combat;
 /// </summary>
 public sealed class EffectPool : Component
 {
-    public const string PoolTag = "EffectPool";
-
     private readonly Dictionary<SceneObject, List<SceneObject>> copies = new();
 
     /// <summary>A copy of the template placed and switched on: a free one when there is one, else a new one.</summary>
@@ -44,7 +43,7 @@ public sealed class EffectPool : Component
     /// <summary>Spawns through the scene's pool when it has one, else as a plain copy.</summary>
     public static SceneObject Spawn(SceneObject from, SceneObject template, Vector3 position, Quaternion rotation)
     {
-        var pool = from.Scene.FindWithTag(PoolTag)?.GetComponent<EffectPool>();
+        var pool = from.Scene.FindWithTag(Tags.EffectPool)?.GetComponent<EffectPool>();
         return pool is not null ? pool.Take(template, position, rotation) : from.Scene.Instantiate(template, position, rotation);
     }
 

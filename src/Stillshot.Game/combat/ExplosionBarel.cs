@@ -1,6 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -62,15 +63,15 @@ public sealed class ExplosionBarel : Component
         {
             push.Add(collider);
             var target = collider.Owner;
-            if (target.CompareTag("Player")) target.GetComponent<FirstPersonController>()?.CastDie();
-            if (target.CompareTag("Enemy") && target.GetComponent<EnemyController>() is { } soldier)
+            if (target.CompareTag(Tags.Player)) target.GetComponent<FirstPersonController>()?.CastDie();
+            if (target.CompareTag(Tags.Enemy) && target.GetComponent<EnemyController>() is { } soldier)
             {
                 soldier.alive = false;
                 soldier.health -= 100;
                 soldier.die();
             }
-            if (target.CompareTag("barell")) target.Parent?.GetComponent<explode>()?.destr();
-            if (target.CompareTag("glass")) target.GetComponent<breakglass>()?.Crash();
+            if (target.CompareTag(Tags.Barrel)) target.Parent?.GetComponent<explode>()?.destr();
+            if (target.CompareTag(Tags.Glass)) target.GetComponent<breakglass>()?.Crash();
             if (target.Name == monsterController.ZoneName) target.GetComponentInParent<monsterController>()?.dechealth(ZoneDamage);
         }
         caught.Clear();

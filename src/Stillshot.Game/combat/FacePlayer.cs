@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -11,7 +12,7 @@ public sealed class FacePlayer : Component
 
     private SceneObject? target;
 
-    protected override void Start() => target = Owner.Scene.FindWithTag("Player");
+    protected override void Start() => target = Owner.Scene.FindWithTag(Tags.Player);
 
     protected override void Update()
     {

@@ -54,8 +54,8 @@ public sealed class bullet : Component
             if (player) target.GetComponent<EnemyController>()?.killed();
             else if (target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
         }
-        else if (target.CompareTag("glass")) target.GetComponent<breakglass>()?.Crash();
-        else if (target.CompareTag("barell")) target.Parent?.GetComponent<explode>()?.destr();
+        else if (target.CompareTag(Tags.Glass)) target.GetComponent<breakglass>()?.Crash();
+        else if (target.CompareTag(Tags.Barrel)) target.Parent?.GetComponent<explode>()?.destr();
         // The ray ends a shot before its body could touch a glass wall, so the ray breaks it.
         else target.GetComponent<glasswall>()?.Break();
 

@@ -1,6 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -17,12 +18,12 @@ public sealed class destroyeverything : Component
     private static void Swallow(Collider collider)
     {
         var target = collider.Owner;
-        if (target.CompareTag("Player") && target.GetComponent<FirstPersonController>() is { } player)
+        if (target.CompareTag(Tags.Player) && target.GetComponent<FirstPersonController>() is { } player)
         {
             player.die = true;
             return;
         }
-        if (target.CompareTag("Enemy") && target.GetComponent<EnemyController>() is { alive: true } soldier)
+        if (target.CompareTag(Tags.Enemy) && target.GetComponent<EnemyController>() is { alive: true } soldier)
         {
             soldier.killed();
             return;

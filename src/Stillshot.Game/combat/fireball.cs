@@ -1,6 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -35,9 +36,9 @@ public sealed class fireball : Component
 
     protected override void Start()
     {
-        enemy = Owner.Scene.FindWithTag("monster");
+        enemy = Owner.Scene.FindWithTag(Tags.Monster);
         once = false;
-        target = Owner.Scene.FindWithTag("Player");
+        target = Owner.Scene.FindWithTag(Tags.Player);
     }
 
     public void shoot()
@@ -82,10 +83,10 @@ public sealed class fireball : Component
         spent = true;
         if (explosion is not null) EffectPool.Spawn(Owner, explosion, Transform.Position, Transform.Rotation);
         var struck = collider.Owner;
-        if (struck.CompareTag("Player")) struck.GetComponent<FirstPersonController>()?.CastDie();
+        if (struck.CompareTag(Tags.Player)) struck.GetComponent<FirstPersonController>()?.CastDie();
         // The barrel's collider sits below the object that carries its explode.
-        else if (struck.CompareTag("barell")) struck.GetComponentInParent<explode>()?.destr();
-        else if (struck.CompareTag("Enemy")) struck.GetComponent<EnemyController>()?.killed();
+        else if (struck.CompareTag(Tags.Barrel)) struck.GetComponentInParent<explode>()?.destr();
+        else if (struck.CompareTag(Tags.Enemy)) struck.GetComponent<EnemyController>()?.killed();
         Owner.Remove();
     }
 }

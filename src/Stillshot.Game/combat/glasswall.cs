@@ -1,6 +1,7 @@
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -31,7 +32,7 @@ public sealed class glasswall : Component
 
     protected override void OnContactBegin(in Contact contact)
     {
-        if (contact.Other.CompareTag("Bullet") || contact.Other.CompareTag("BulletEnemy")) Break();
+        if (contact.Other.CompareTag(Tags.Bullet) || contact.Other.CompareTag(Tags.BulletEnemy)) Break();
     }
 
     /// <summary>Breaks the wall; also called by a shot's ray, which ends the shot before its body could touch.</summary>

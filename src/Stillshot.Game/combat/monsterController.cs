@@ -3,6 +3,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Timing;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -17,6 +18,7 @@ public sealed class monsterController : Component
     public const float SightRange = 100f;
     public const float Cooldown = 2f;
     public const int DeathCount = 10;
+    public const string LinesState = "linesdis";
 
     /// <summary>The fireball template.</summary>
     public SceneObject? Fireball;
@@ -58,9 +60,9 @@ public sealed class monsterController : Component
         if (!canattack || checkplayervis is null) return;
         var eye = checkplayervis.Transform;
         if (Runtime.Physics.Raycast(eye.Position, eye.Forward, SightRange, ~ignoremask, out var hit)
-            && hit.Collider.Owner.CompareTag("Player"))
+            && hit.Collider.Owner.CompareTag(Tags.Player))
         {
-            anim?.SetBool("Attack", true);
+            anim?.SetBool(AnimatorParameters.Attack, true);
             canattack = false;
         }
     }
@@ -75,7 +77,7 @@ public sealed class monsterController : Component
     /// <summary>Called by the attack animation: the held fireball is thrown, and the cool-down starts again.</summary>
     public void throwBall()
     {
-        anim?.SetBool("Attack", false);
+        anim?.SetBool(AnimatorParameters.Attack, false);
         if (curfireball is { IsRemoved: false })
         {
             curfireball.Transform.SetParent(null, keepWorldPlacement: true);
@@ -95,7 +97,7 @@ public sealed class monsterController : Component
     {
         var slowMo = player?.GetComponent<SlowMo>();
         if (slowMo is not null) slowMo.enemies -= DeathCount;
-        cnmlines?.Play("linesdis");
+        cnmlines?.Play(LinesState);
         if (mons is not null)
         {
             mons.Transform.Position = Transform.Position;

@@ -2,6 +2,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -28,7 +29,7 @@ public sealed class monsterHealth : Component
     /// <summary>How far the dissolve has gone, from −1 (whole).</summary>
     internal float visible = -1f;
 
-    protected override void Start() => player = Owner.Scene.FindWithTag("Player");
+    protected override void Start() => player = Owner.Scene.FindWithTag(Tags.Player);
 
     public void die()
     {
