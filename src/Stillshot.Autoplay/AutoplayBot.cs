@@ -30,11 +30,12 @@ public sealed class AutoplayBot : IInputSource
     private long frame;
 
     /// <param name="inner">The real input, still read every frame; null when nobody else plays.</param>
-    /// <param name="seed">Seeds the bot's own choices (which way to side-step, how to get unstuck).</param>
-    public AutoplayBot(IInputSource? inner = null, int seed = 1)
+    /// <param name="seed">Seeds the bot's own choices (which way to side-step, how to get unstuck, its aim error).</param>
+    /// <param name="skill">How well it plays; the full bot unless given.</param>
+    public AutoplayBot(IInputSource? inner = null, int seed = 1, BotSkill? skill = null)
     {
         this.inner = inner;
-        pilot = new LevelPilot(new Random(seed));
+        pilot = new LevelPilot(new Random(seed), skill ?? BotSkill.Full);
     }
 
     /// <summary>The game the bot watches; call once the runtime exists.</summary>

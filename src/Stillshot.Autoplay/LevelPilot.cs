@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
+using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Combat;
@@ -15,7 +16,8 @@ namespace Stillshot.Autoplay;
 /// Plays a level: picks the nearest living soldier, turns towards it, fires when the gun's line meets it and
 /// it is close enough for the shot to arrive while time runs, and otherwise walks the navigation path towards
 /// it. Standing still keeps the world slow; a soldier's bullet heading at the player is side-stepped, and when
-/// there is no room or no time for that, power mode takes the hit.
+/// there is no room or no time for that, power mode takes the hit. With nobody to fight it paces a few steps
+/// to and fro, so the time of the world runs on and the next soldier comes.
 /// </summary>
 internal sealed class LevelPilot
 {
@@ -37,10 +39,20 @@ internal sealed class LevelPilot
     private const float HazardMargin = 0.7f;
     private const int StallFrames = 150;
     private const int RepositionFrames = 30;
+    private const float PaceLength = 2.5f;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
+    private const float SettledDegrees = 0.6f;
+
     private readonly Random random;
+    private readonly BotSkill skill;
+    private readonly Dictionary<SceneObject, float> bulletSeen = new();
+    private readonly List<SceneObject> bulletsGone = new();
+    private Camera? view;
+    private float targetSeen;
+    private EnemyController? seenTarget;
+    private Vector2 aimError;
     private readonly List<EnemyController> enemies = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
     private readonly List<Vector3> path = new();
@@ -68,8 +80,14 @@ internal sealed class LevelPilot
     private int walking;
     private SceneObject? dodging;
     private float dodgeSide;
+    private Vector3 paceFrom;
+    private Vector3 paceTo;
 
-    public LevelPilot(Random random) => this.random = random;
+    public LevelPilot(Random random, BotSkill skill)
+    {
+        this.random = random;
+        this.skill = skill;
+    }
 
     /// <summary>The soldier being hunted, or null.</summary>
     public EnemyController? Target => target;
@@ -83,6 +101,11 @@ internal sealed class LevelPilot
         body = level.player;
         gun = level.Owner.GetComponentInChildren<Gun>();
         head = gun?.shootpoint?.Parent;
+        view = head?.GetComponent<Camera>();
+        bulletSeen.Clear();
+        seenTarget = null;
+        targetSeen = 0f;
+        aimError = Vector2.Zero;
         enemies.Clear();
         hazards.Clear();
         foreach (var o in scene.Objects)
@@ -115,6 +138,11 @@ internal sealed class LevelPilot
         var centre = body.Transform.Position;
         var feet = centre - new Vector3(0f, body.Capsule.Height * 0.5f, 0f);
         recent[frame % StuckWindow] = centre;
+        if (frame == 1)
+        {
+            paceFrom = feet;
+            paceTo = feet + body.Transform.Forward * PaceLength;
+        }
 
         target = ChooseTarget(centre);
         bool wantWalk = false;
@@ -127,6 +155,9 @@ internal sealed class LevelPilot
             var aim = AimPoint(target);
             Look(c, aim, lookLag);
             visible = Sees(target, out distance);
+            if (target != seenTarget || !visible) targetSeen = 0f;
+            else targetSeen += runtime.Clock.RealDeltaTime;
+            seenTarget = target;
             // In sight but the gun's line stays blocked (an edge, a crate): walk on for a better angle.
             bool inReach = visible && distance <= FireRange;
             aiming = inReach ? aiming + 1 : 0;
@@ -141,6 +172,11 @@ internal sealed class LevelPilot
                 walkTo = target.Owner.Parent?.Transform.Position ?? aim;
             }
             else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
+        }
+        else
+        {
+            wantWalk = true;
+            walkTo = Pace(feet);
         }
 
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
@@ -162,6 +198,13 @@ internal sealed class LevelPilot
             c.Move = ToLocal(WalkDirection(feet, walkTo), centre);
             Unstick(c, centre);
         }
+    }
+
+    // To and fro in front of the start, whose first steps are clear of obstacles.
+    private Vector3 Pace(Vector3 feet)
+    {
+        if (Flat(paceTo - feet).Length() < CornerReached * 2f) (paceFrom, paceTo) = (paceTo, paceFrom);
+        return paceTo;
     }
 
     private EnemyController? ChooseTarget(Vector3 from)
@@ -198,8 +241,8 @@ internal sealed class LevelPilot
         var forward = head.Transform.Forward;
         var to = point - eye;
         var pending = Pending(lookLag);
-        float yaw = Yaw(forward), wantYaw = Yaw(to);
-        float pitch = Pitch(forward), wantPitch = Math.Clamp(Pitch(to), -MaxPitch, MaxPitch);
+        float yaw = Yaw(forward), wantYaw = Yaw(to) + aimError.X;
+        float pitch = Pitch(forward), wantPitch = Math.Clamp(Pitch(to) + aimError.Y, -MaxPitch, MaxPitch);
         c.Yaw = Ease(Signed(wantYaw - yaw - pending.X));
         c.Pitch = Ease(wantPitch - pitch - pending.Y);
     }
@@ -221,9 +264,12 @@ internal sealed class LevelPilot
 
     // The gun fires along the view from its shoot point: fire when that line meets a soldier now and still
     // will once the turns on their way have been made, since a moving soldier keeps the view turning.
+    // A novice fires once it has had the soldier in sight long enough and its view has come to rest, on the
+    // aim point with its error, whether or not that line still meets the soldier.
     private bool CanFire(BotControls c, int lookLag)
     {
-        if (frame - lastShot < FireCooldownFrames) return false;
+        if (frame - lastShot < FireCooldownFrames || targetSeen < skill.ReactionSeconds) return false;
+        if (skill.AimErrorDegrees > 0f) return MathF.Abs(c.Yaw) < SettledDegrees && MathF.Abs(c.Pitch) < SettledDegrees;
         var forward = head!.Transform.Forward;
         var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
         float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
@@ -238,6 +284,10 @@ internal sealed class LevelPilot
     private bool Fire(float distance)
     {
         lastShot = frame;
+        // The next shot misses its point by a fresh error, spread evenly over a disc of that radius.
+        float radius = skill.AimErrorDegrees * MathF.Sqrt((float)random.NextDouble());
+        float angle = (float)random.NextDouble() * MathF.Tau;
+        aimError = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
         aiming = 0;
         shotAt = target;
         shotArrives = frame + (int)(distance / BulletStep) + 10;
@@ -252,10 +302,12 @@ internal sealed class LevelPilot
         off = default;
         float half = body!.Capsule!.Height * 0.5f + 0.1f;
         var objects = scene!.Objects;
+        if (skill.DodgeAfterSeenSeconds > 0f) WatchBullets(objects);
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (!o.CompareTag(Tags.BulletEnemy) || !o.ActiveInHierarchy || o.IsRemoved) continue;
+            if (skill.DodgeAfterSeenSeconds > 0f && (!bulletSeen.TryGetValue(o, out float seen) || seen < skill.DodgeAfterSeenSeconds)) continue;
             var p = o.Transform.Position;
             var f = o.Transform.Forward;
             float t = Vector3.Dot(centre - p, f);
@@ -268,6 +320,36 @@ internal sealed class LevelPilot
             if (t < along) { along = t; best = o; off = o2; }
         }
         return best;
+    }
+
+    // How long each enemy bullet has been in view, for a bot that only dodges what it has seen coming.
+    private void WatchBullets(IReadOnlyList<SceneObject> objects)
+    {
+        float dt = runtime!.Clock.RealDeltaTime;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.CompareTag(Tags.BulletEnemy) || !o.ActiveInHierarchy || o.IsRemoved || !InView(o.Transform.Position)) continue;
+            bulletSeen[o] = bulletSeen.GetValueOrDefault(o) + dt;
+        }
+        bulletsGone.Clear();
+        foreach (var o in bulletSeen.Keys)
+            if (o.IsRemoved || !o.ActiveInHierarchy) bulletsGone.Add(o);
+        foreach (var o in bulletsGone) bulletSeen.Remove(o);
+    }
+
+    private bool InView(Vector3 point)
+    {
+        if (view is null) return false;
+        var eye = head!.Transform.Position;
+        var to = point - eye;
+        var t = head.Transform;
+        float z = Vector3.Dot(to, t.Forward);
+        if (z <= 0.1f) return false;
+        float tanY = MathF.Tan(view.FieldOfView * 0.5f * EulerMath.DegToRad);
+        if (MathF.Abs(Vector3.Dot(to, t.Up)) > z * tanY || MathF.Abs(Vector3.Dot(to, t.Right)) > z * tanY * view.Aspect) return false;
+        float distance = to.Length();
+        return !runtime!.Physics.Raycast(eye, to / distance, distance - 0.3f, SolidMask, out var hit) || hit.Rigidbody is not null;
     }
 
     private void Dodge(BotControls c, Vector3 centre, SceneObject bullet, float along, Vector3 off)
@@ -299,7 +381,7 @@ internal sealed class LevelPilot
 
     private void TryPower(BotControls c)
     {
-        if (frame - lastPower < 30 || body!.godmode) return;
+        if (!skill.UsesPowerMode || frame - lastPower < 30 || body!.godmode) return;
         if (slowMo?.godmodebutton?.GetComponent<Image>() is not { Enabled: true }) return;
         lastPower = frame;
         c.Power = true;

@@ -1,4 +1,6 @@
-using Stillshot.Game.Combat;
+using Stillshot.Content;
+using Stillshot.Engine.Scenes;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
 using Stillshot.Game.Settings;
 
@@ -22,27 +24,30 @@ public sealed record LevelRun(int Level, bool Completed, int EnemiesAtEnd, int D
         Assert.Empty(run.Reports);
     }
 
-    public static LevelRun Play(int level, int gamepad, long frameBudget, int seed = 1)
+    /// <summary>Plays until the level is left for the next one, the frames run out or the bot has died <paramref name="maxDeaths"/> times.</summary>
+    public static LevelRun Play(int level, int gamepad, long frameBudget, int seed = 1, BotSkill? skill = null, int maxDeaths = int.MaxValue)
     {
-        var game = BotGame.Real(seed, prefs =>
+        var game = BotGame.Real(seed, skill: skill, settings: prefs =>
         {
-            FirstRunDefaults.Apply(prefs, 8192);
+            StillshotGame.PrepareStart(prefs, SceneIndex.Level(level), 8192);
             prefs.SetInt(PrefKeys.Gamepad, gamepad);
             prefs.SetInt(PrefKeys.Firstplay, 1);
             prefs.SetInt(PrefKeys.CurrentScene, level);
         });
         game.Runtime.Scenes.Load(SceneIndex.Level(level));
-        var slowMo = game.SlowMo;
         // Left for the loading screen with the progress one further: Next level was taken.
         bool Left() => game.Scene == SceneIndex.Loading && game.Preferences.GetInt(PrefKeys.CurrentScene) == level + 1;
-        int enemies = slowMo.enemies;
-        while (!Left() && game.Frames < frameBudget)
+        Scene? scene = null;
+        SlowMo? slowMo = null;
+        int enemies = -1;
+        while (!Left() && game.Frames < frameBudget && game.Bot!.Deaths < maxDeaths)
         {
-            if (game.Scene == SceneIndex.Level(level))
+            if (game.Runtime.Scenes.Current != scene)
             {
-                slowMo = game.SlowMo;
-                enemies = slowMo.enemies;
+                scene = game.Runtime.Scenes.Current;
+                slowMo = game.Scene == SceneIndex.Level(level) ? game.SlowMo : null;
             }
+            if (slowMo is not null) enemies = slowMo.enemies;
             game.Step();
         }
         return new LevelRun(level, Left(), enemies, game.Bot!.Deaths, game.Frames, game.Reports);

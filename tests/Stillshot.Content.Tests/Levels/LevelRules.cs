@@ -10,6 +10,7 @@ using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
 using Stillshot.Game.Combat;
 using Stillshot.Game.Levelplay;
+using Stillshot.Content.Prefabs;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Tests.Levels;
@@ -42,20 +43,17 @@ internal sealed class LevelRules
         lines = text.Replace("\r\n", "\n").Split('\n');
         var reports = new List<string>();
         var scenes = new SceneList().Add(5, level.Title, s => LevelBuilder.Build(s, level, Assets));
-        var prefs = new Preferences();
-        FirstRunDefaults.Apply(prefs, 8192);
-        runtime = new Runtime(new RuntimeOptions(scenes, prefs, new ScriptedInput(), new HeadlessDevice())
+        runtime = new Runtime(StillshotGame.Options(scenes, new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(keepLog: false),
             Report = reports.Add,
-            Layers = new LayerNames(GameLayers.Names),
         });
-        if (!runtime.Scenes.Load(5)) throw new InvalidOperationException($"{level.Source} does not build: {string.Join("; ", reports)}");
+        if (!StillshotGame.Start(runtime, 5)) throw new InvalidOperationException($"{level.Source} does not build: {string.Join("; ", reports)}");
         scene = runtime.Scenes.Current;
         var start = level.All("player").Single();
-        startFeet = level.ToWorld(start.Cell);
+        startFeet = scene.FindWithTag(Tags.Player)!.Transform.Position - new Vector3(0f, PlayerRig.CapsuleHeight / 2f, 0f);
         startYaw = start.Option("facing", 0f);
-        startEye = scene.FindWithTag("MainCamera")!.Transform.Position;
+        startEye = scene.FindWithTag(Tags.MainCamera)!.Transform.Position;
 
         var controllers = scene.Objects.Select(o => o.GetComponent<EnemyController>()).OfType<EnemyController>().ToList();
         foreach (var p in level.Placements.Where(p => p.Kind is "sentry" or "chaser"))
