@@ -1,5 +1,6 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
+using Stillshot.Game.Levels;
 using Stillshot.Game.Player;
 
 namespace Stillshot.Game.Combat;
@@ -52,6 +53,11 @@ public sealed class bullet : Component
         {
             if (player) target.GetComponent<EnemyController>()?.killed();
             else if (target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
+        }
+        else if (target.CompareTag("switch"))
+        {
+            if (target.GetComponent<doorSwitch>() is { } door) door.opendoor();
+            else target.GetComponent<switchLastLevel>()?.instBarell();
         }
 
         if (effect is not null) Owner.Scene.Instantiate(effect, hit.Point, Transform.Rotation);
