@@ -13,8 +13,14 @@ public static class LevelBuilder
     public static LevelBuild Build(Scene scene, LevelFile level, GameAssets assets)
     {
         var build = new LevelBuild(scene, level, assets);
-        BuildLight(scene);
-        BuildGeometry(scene, level, build.Palette);
+        var palette = build.Palette;
+        var look = level.Look;
+        palette.Floor.Color = look.FloorColor;
+        palette.Floor.MainTexture = assets.Surfaces[look.FloorPattern];
+        palette.Wall.Color = look.WallColor;
+        if (look.WallPattern is { } walls) palette.Wall.MainTexture = assets.Surfaces[walls];
+        BuildLight(scene, look);
+        BuildGeometry(scene, level, palette);
 
         // The player first: other things aim at the player's view or hang from it.
         var start = level.All("player").Single();
@@ -39,18 +45,18 @@ public static class LevelBuilder
         return build;
     }
 
-    private static void BuildLight(Scene scene)
+    private static void BuildLight(Scene scene, LevelLook look)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.9f });
+        sun.AddComponent(new Light { Color = look.Light, Intensity = 0.9f });
         scene.CreateObject("Render Settings").AddComponent(new RenderSettings
         {
             AmbientColor = new Color(0.42f, 0.44f, 0.48f),
             Fog = true,
-            FogColor = Palette.Sky,
-            FogStart = 30f,
-            FogEnd = 110f,
+            FogColor = look.Fog,
+            FogStart = look.FogStart,
+            FogEnd = look.FogEnd,
         });
     }
 

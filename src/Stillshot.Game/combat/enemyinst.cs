@@ -1,5 +1,6 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -13,7 +14,7 @@ public sealed class enemyinst : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (insed || !other.Owner.CompareTag("Player")) return;
+        if (insed || !other.Owner.CompareTag(Tags.Player)) return;
         foreach (var e in enemies)
             if (!e.ActiveSelf) e.SetActive(true);
         insed = true;

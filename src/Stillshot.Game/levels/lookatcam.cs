@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Levels;
 
@@ -9,7 +10,7 @@ public sealed class lookatcam : Component
     /// <summary>The player's view, fetched at set-up.</summary>
     internal Transform? cam;
 
-    protected override void Start() => cam = Owner.Scene.FindWithTag("MainCamera")?.Transform;
+    protected override void Start() => cam = Owner.Scene.FindWithTag(Tags.MainCamera)?.Transform;
 
     protected override void Update()
     {

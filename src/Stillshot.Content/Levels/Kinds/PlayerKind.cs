@@ -13,6 +13,7 @@ public sealed class PlayerKind : PlacementKind
     public override SceneObject Build(LevelBuild build, LevelPlacement p)
     {
         var rig = PlayerRig.Build(build.Scene, build.At(p), p.Option("facing", 0f), build.Palette, build.Assets);
+        rig.Camera.ClearColor = build.Level.Look.Fog;
         rig.SlowMo.enemies = build.Level.Enemies;
         build.Player = rig;
         return rig.Player;

@@ -5,6 +5,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Rendering;
 using Stillshot.Game.Levels;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Levels.Kinds;
 
@@ -36,7 +37,7 @@ public sealed class SwitchKind : PlacementKind
     {
         var scene = build.Scene;
         var root = scene.CreateObject("Switch " + p.Name);
-        root.Tag = "switch";
+        root.Tag = Tags.Switch;
         root.Transform.Position = build.At(p) + new Vector3(0f, p.Options.ContainsKey("height") ? 0f : 1.6f, 0f);
         root.Transform.EulerAngles = new Vector3(0f, p.Option("facing", 0f), 0f);
         root.AddComponent(new BoxCollider { Size = PanelSize });
