@@ -1,0 +1,17 @@
+using Xunit.Abstractions;
+
+namespace Stillshot.Autoplay.Tests;
+
+// The three hall levels: a class of its own, so that xunit plays the groups side by side.
+public class HallLevelTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1, 0, 60000)]
+    [InlineData(1, 1, 60000)]
+    [InlineData(2, 0, 60000)]
+    [InlineData(2, 1, 60000)]
+    [InlineData(3, 0, 60000)]
+    [InlineData(3, 1, 60000)]
+    public void The_bot_finishes_the_level_in_both_control_modes(int level, int gamepad, int frameBudget) =>
+        LevelRun.Check(level, gamepad, frameBudget, output);
+}
