@@ -16,8 +16,9 @@ namespace Stillshot.Autoplay;
 /// Plays a level: picks the nearest living soldier, turns towards it, fires when the gun's line meets it and
 /// it is close enough for the shot to arrive while time runs, and otherwise walks the navigation path towards
 /// it. Standing still keeps the world slow; a soldier's bullet heading at the player is side-stepped, and when
-/// there is no room or no time for that, power mode takes the hit. With nobody to fight it paces a few steps
-/// to and fro, so the time of the world runs on and the next soldier comes.
+/// there is no room or no time for that, power mode takes the hit. With nobody to fight it walks into the
+/// nearest volume that still has soldiers to wake, or else paces a few steps to and fro, so the time of the
+/// world runs on and the next soldier comes.
 /// </summary>
 internal sealed class LevelPilot
 {
@@ -55,6 +56,8 @@ internal sealed class LevelPilot
     private Vector2 aimError;
     private readonly List<EnemyController> enemies = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
+    private readonly List<(enemyinst Volume, Vector3 Centre)> wakes = new();
+    private readonly HashSet<enemyinst> woken = new();
     private readonly List<Vector3> path = new();
     private readonly Vector2[] turns = new Vector2[8];
     private Runtime? runtime;
@@ -108,9 +111,13 @@ internal sealed class LevelPilot
         aimError = Vector2.Zero;
         enemies.Clear();
         hazards.Clear();
+        wakes.Clear();
+        woken.Clear();
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
+            if (o.GetComponent<enemyinst>() is { } wake && o.GetComponent<BoxCollider>() is { } volume)
+                wakes.Add((wake, o.Transform.Position + volume.Center - new Vector3(0f, volume.Size.Y * 0.5f, 0f)));
             if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
             {
                 var centre = o.Transform.Position + box.Center;
@@ -175,8 +182,10 @@ internal sealed class LevelPilot
         }
         else
         {
-            wantWalk = true;
-            walkTo = Pace(feet);
+            // Soldiers still to come: be where they will be woken, or keep time running until they arrive.
+            var wake = NearestWake(feet);
+            wantWalk = wake is not null || slowMo!.enemies > 0 && enemies.Any(e => !e.Owner.ActiveInHierarchy);
+            walkTo = wake ?? Pace(feet);
         }
 
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
@@ -198,6 +207,20 @@ internal sealed class LevelPilot
             c.Move = ToLocal(WalkDirection(feet, walkTo), centre);
             Unstick(c, centre);
         }
+    }
+
+    private Vector3? NearestWake(Vector3 feet)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var (volume, centre) in wakes)
+        {
+            if (Flat(centre - feet).Length() < CornerReached * 2f) woken.Add(volume);
+            if (woken.Contains(volume) || volume.enemies.All(e => e.ActiveSelf)) continue;
+            float d = Vector3.DistanceSquared(centre, feet);
+            if (d < bestDistance) { bestDistance = d; best = centre; }
+        }
+        return best;
     }
 
     // To and fro in front of the start, whose first steps are clear of obstacles.

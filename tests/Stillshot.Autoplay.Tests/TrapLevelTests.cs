@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Stillshot.Autoplay.Tests;
 
-// The offices, the trap and its variant: a class of its own, so that xunit plays the groups side by side.
+// The offices, the trap, its variant and the pit: a class of its own, so that xunit plays the groups side by side.
 public class TrapLevelTests(ITestOutputHelper output)
 {
     [Theory]
@@ -12,6 +12,8 @@ public class TrapLevelTests(ITestOutputHelper output)
     [InlineData(5, 1, 60000)]
     [InlineData(6, 0, 60000)]
     [InlineData(6, 1, 60000)]
+    [InlineData(7, 0, 60000)]
+    [InlineData(7, 1, 60000)]
     public void The_bot_finishes_the_level_in_both_control_modes(int level, int gamepad, int frameBudget) =>
         LevelRun.Check(level, gamepad, frameBudget, output);
 }
