@@ -55,20 +55,17 @@ public sealed class PlayerCamera : Component
     private void Rotate()
     {
         var input = Runtime.Input;
-        float a, b;
+        // The look field (the mouse on a desktop) always turns; gamepad mode adds the pad's bindings.
+        float a = mouseSensitivity * lookaxis.Y * 0.2f;
+        float b = lookaxis.X * mouseSensitivity * 0.2f;
         if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
-            b = xuseaxis
+            b += xuseaxis
                 ? input.GetAxis(axisx) * mouseSensitivity * 2.5f * invx
                 : Binding.Buttons(input, rbtn, lbtn) * mouseSensitivity * 2.5f;
-            a = yuseaxis
+            a += yuseaxis
                 ? input.GetAxis(axisy) * mouseSensitivity * 1.8f * invy
                 : Binding.Buttons(input, ubtn, dbtn) * mouseSensitivity * 1.5f;
-        }
-        else
-        {
-            a = mouseSensitivity * lookaxis.Y * 0.2f;
-            b = lookaxis.X * mouseSensitivity * 0.2f;
         }
 
         FPSController?.Transform.Rotate(Vector3.UnitY, b, Space.Self);
