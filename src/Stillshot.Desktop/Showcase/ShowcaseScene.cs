@@ -3,6 +3,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Content.Prefabs;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop.Showcase;
 
@@ -16,7 +17,7 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = Tags.MainCamera;
         cameraObject.Transform.Position = new Vector3(0f, 3.2f, -9f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1f, 1f));
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,6 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -24,13 +25,13 @@ public sealed class bullet : Component
     {
         if (player)
         {
-            tohit = "Enemy";
-            toavoid = "Player";
+            tohit = Tags.Enemy;
+            toavoid = Tags.Player;
         }
         else
         {
-            toavoid = "Enemy";
-            tohit = "Player";
+            toavoid = Tags.Enemy;
+            tohit = Tags.Player;
         }
     }
 
