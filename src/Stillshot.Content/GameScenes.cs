@@ -20,6 +20,7 @@ public static class GameScenes
         var list = new SceneList()
             .Add(SceneIndex.Intro, "intro", StandInMenus.Intro)
             .Add(SceneIndex.MainMenu, "main menu", StandInMenus.MainMenu)
+            .Add(SceneIndex.Options, "options", scene => OptionsMenu.Build(scene, assets))
             .Add(SceneIndex.Loading, "loading", StandInMenus.Loading)
             .Add(SceneIndex.EndScreen, "end", StandInMenus.End);
         for (int number = 1; number <= SceneIndex.LevelCount; number++)

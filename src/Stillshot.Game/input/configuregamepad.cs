@@ -60,6 +60,10 @@ public sealed class configuregamepad : Component
     public SceneObject? config;
     /// <summary>The options button that opens this panel; it gets the selection when the panel closes.</summary>
     public SceneObject? configgpadbtn;
+    /// <summary>The first action's button, selected when the panel opens.</summary>
+    public Selectable? firstbind;
+    /// <summary>Menu panels hidden while this one is open, so the selection stays inside it.</summary>
+    public SceneObject[] covers = Array.Empty<SceneObject>();
     /// <summary>The slot being captured, 0 to 10.</summary>
     internal int cur;
     /// <summary>Stored "mxin" as read at set-up.</summary>
@@ -73,6 +77,7 @@ public sealed class configuregamepad : Component
     // The working copy of the eleven bindings, changed by captures and stored only by savedata().
     internal string tml = "", tmr = "", tmd = "", tmu = "", tcd = "", tcu = "", tcr = "", tcl = "", tshot = "", tpause = "", tpmode = "";
     private Selectable? beforeCapture;
+    private long openedOnFrame = -1;
 
     /// <summary>True while the prompt waits for an input.</summary>
     public bool Capturing => takeinput is { ActiveSelf: true };
@@ -99,6 +104,7 @@ public sealed class configuregamepad : Component
         cur = slot;
         if (!Capturing) beforeCapture = Runtime.UI.Selected;
         takeinput?.SetActive(true);
+        openedOnFrame = Runtime.Clock.FrameCount;
         Runtime.UI.SetSelected((Selectable?)null);
     }
 
@@ -110,7 +116,8 @@ public sealed class configuregamepad : Component
 
     protected override void Update()
     {
-        if (!Capturing) return;
+        // The press that opened the prompt (the pad's submit) is not the input to bind.
+        if (!Capturing || Runtime.Clock.FrameCount == openedOnFrame) return;
         var input = Runtime.Input;
         // Every input of this frame counts, in this order, even after an earlier one closed the prompt.
         for (int b = 0; b < GamepadNames.ButtonCount; b++)
@@ -171,11 +178,20 @@ public sealed class configuregamepad : Component
         prefs.SetInt(PrefKeys.LookYInvert, looky is { IsOn: true } ? 1 : 0);
     }
 
+    /// <summary>Shows the panel over the menu.</summary>
+    public void open()
+    {
+        config?.SetActive(true);
+        foreach (var c in covers) c.SetActive(false);
+        firstbind?.Select();
+    }
+
     /// <summary>Closes the panel without saving; the working copy stays as it was left.</summary>
     public void done()
     {
         CancelCapture();
         config?.SetActive(false);
+        foreach (var c in covers) c.SetActive(true);
         Runtime.UI.SetSelected(configgpadbtn);
     }
 

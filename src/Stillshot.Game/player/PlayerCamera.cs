@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
+using Stillshot.Engine.Rendering;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Player;
@@ -26,6 +27,8 @@ public sealed class PlayerCamera : Component
     internal bool yuseaxis;
     internal int invx = 1;
     internal int invy = 1;
+    /// <summary>-1 when the "mouseinverty" setting turns mouse look upside down, else 1.</summary>
+    internal int mouseinvy = 1;
 
     protected override void Start()
     {
@@ -42,6 +45,8 @@ public sealed class PlayerCamera : Component
         else { ubtn = up; dbtn = prefs.GetString(PrefKeys.LookDown); yuseaxis = false; }
 
         mouseSensitivity = prefs.GetFloat(PrefKeys.Sens);
+        mouseinvy = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? -1 : 1;
+        if (Owner.GetComponent<Camera>() is { } view) view.FieldOfView = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
         Runtime.Clock.TargetFrameRate = prefs.GetInt(PrefKeys.Fps) * 30 + 30;
     }
 
@@ -56,7 +61,7 @@ public sealed class PlayerCamera : Component
     {
         var input = Runtime.Input;
         // The look field (the mouse on a desktop) always turns; gamepad mode adds the pad's bindings.
-        float a = mouseSensitivity * lookaxis.Y * 0.2f;
+        float a = mouseSensitivity * lookaxis.Y * 0.2f * mouseinvy;
         float b = lookaxis.X * mouseSensitivity * 0.2f;
         if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
