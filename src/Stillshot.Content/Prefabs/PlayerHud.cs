@@ -60,6 +60,8 @@ public static class PlayerHud
         pauseButton.OnClick.Add(() => slowMo.pausee(false));
         pauseButton.ShortcutKeys.Add(Key.Escape);
         pauseButton.Navigation = NavigationMode.None;
+        // Above the pause panel, so that a click on it resumes.
+        pause.Owner.AddComponent(new Canvas { SortOrder = 1 });
         UiFactory.Label(pause.Owner, "Bars", "II", Vector2.Zero, new Vector2(110f, 110f), 64f, Vector4.One, TextAlignment.MiddleCenter);
         var labels = canvas.AddComponent<KeyLabels>();
         labels.pauseLabel = KeyCaption(pause.Owner, "Key", new Vector2(0f, 85f));
