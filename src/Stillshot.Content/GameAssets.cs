@@ -12,6 +12,9 @@ public sealed class GameAssets
     public Texture PowerFrame { get; } = GeneratedTextures.EdgeGlow(new Color(0.3f, 0.9f, 1f, 0.85f));
     public Texture Spot { get; } = GeneratedTextures.Spot(Color.White);
     public Texture Tile { get; } = GeneratedTextures.Tile();
+    public Texture Title { get; } = TitleArt.Letters();
+    public Texture TitleGlow { get; } = TitleArt.Glow(new Color(1f, 0.3f, 0.22f));
+    public IReadOnlyList<Texture> Hints { get; } = HintPictures.All();
     public Mesh UnitBox { get; } = MeshFactory.Box(1f);
     public Mesh Sphere { get; } = MeshFactory.Sphere(0.5f, 12, 8);
     public Mesh Quad { get; } = MeshFactory.Quad(1f);
