@@ -13,6 +13,8 @@ public abstract class BulletContact : Component
     /// <summary>The tag of the side that fired: its bodies do not end the bullet.</summary>
     protected abstract string IgnoredTag { get; }
 
+    // Begin, stay and end all react, on purpose: a bullet cloned inside something gets no begin, and whichever
+    // call comes first ends it; the bullet is gone by the next, so the rest change nothing.
     protected override void OnContactBegin(in Contact contact) => React(contact.Other);
     protected override void OnContactStay(in Contact contact) => React(contact.Other);
     protected override void OnContactEnd(in Contact contact) => React(contact.Other);

@@ -17,6 +17,8 @@ public sealed class ParticleSystemDestroyer1 : Component
     protected override void Start() => Run(Lifetime());
 
     /// <summary>Holds the effect until something else ends it.</summary>
+    // Despite its name this keeps the effect alive (the loop waits while the flag is set); that is the effect's
+    // rule, kept as it stands. Nothing in the game calls it yet.
     public void Stop() => m_EarlyStop = true;
 
     private IEnumerator<Wait> Lifetime()

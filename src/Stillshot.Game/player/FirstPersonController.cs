@@ -64,6 +64,8 @@ public sealed class FirstPersonController : Component
     {
         rb = Owner.GetComponent<Rigidbody>();
         var capsule = Owner.GetComponent<CharacterCapsule>();
+        // Off and on on purpose: re-registering the capsule rebuilds its physics shape where the rig stands now,
+        // so a rig placed after its components were added starts with no stale body or contacts.
         if (capsule is not null)
         {
             capsule.Enabled = false;
@@ -139,7 +141,7 @@ public sealed class FirstPersonController : Component
     protected override void FixedUpdate()
     {
         if (Capsule is null || !Capsule.IsActiveAndEnabled) return;
-        float dt = Runtime.Clock.PhysicsStepLength;
+        float dt = Runtime.Clock.DeltaTime;
         float speed = GetInput();
 
         var desired = Transform.Forward * m_Input.Y + Transform.Right * m_Input.X;

@@ -9,7 +9,8 @@ namespace Stillshot.Game.Player;
 
 /// <summary>
 /// The player's weapon: one bullet per press, a cool-down counted in frames, and 1.3 s of normal time held
-/// after every shot (and at the level's start).
+/// from a shot (and from the level's start). Every shot starts its own 1.3 s timer and the first to run out
+/// ends the hold, so a second shot soon after the first does not lengthen it.
 /// </summary>
 public sealed class Gun : Component
 {

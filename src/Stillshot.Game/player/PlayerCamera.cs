@@ -10,6 +10,18 @@ namespace Stillshot.Game.Player;
 /// </summary>
 public sealed class PlayerCamera : Component
 {
+    /// <summary>Degrees turned per pixel of look-field drag, times the sensitivity.</summary>
+    public const float DegreesPerPixel = 0.2f;
+
+    /// <summary>Degrees of yaw per frame at full gamepad deflection (or a held button), times the sensitivity.</summary>
+    public const float PadYawPerFrame = 2.5f;
+
+    /// <summary>Degrees of pitch per frame at full stick deflection, times the sensitivity.</summary>
+    public const float PadPitchPerFrame = 1.8f;
+
+    /// <summary>Degrees of pitch per frame while a look-up or look-down button is held, times the sensitivity.</summary>
+    public const float PadPitchButtonPerFrame = 1.5f;
+
     internal float mouseSensitivity;
     public SceneObject? FPSController;
     public FixedTouchField? touchfield;
@@ -59,16 +71,16 @@ public sealed class PlayerCamera : Component
         if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
             b = xuseaxis
-                ? input.GetAxis(axisx) * mouseSensitivity * 2.5f * invx
-                : Binding.Buttons(input, rbtn, lbtn) * mouseSensitivity * 2.5f;
+                ? input.GetAxis(axisx) * mouseSensitivity * PadYawPerFrame * invx
+                : Binding.Buttons(input, rbtn, lbtn) * mouseSensitivity * PadYawPerFrame;
             a = yuseaxis
-                ? input.GetAxis(axisy) * mouseSensitivity * 1.8f * invy
-                : Binding.Buttons(input, ubtn, dbtn) * mouseSensitivity * 1.5f;
+                ? input.GetAxis(axisy) * mouseSensitivity * PadPitchPerFrame * invy
+                : Binding.Buttons(input, ubtn, dbtn) * mouseSensitivity * PadPitchButtonPerFrame;
         }
         else
         {
-            a = mouseSensitivity * lookaxis.Y * 0.2f;
-            b = lookaxis.X * mouseSensitivity * 0.2f;
+            a = mouseSensitivity * lookaxis.Y * DegreesPerPixel;
+            b = lookaxis.X * mouseSensitivity * DegreesPerPixel;
         }
 
         FPSController?.Transform.Rotate(Vector3.UnitY, b, Space.Self);
@@ -77,6 +89,9 @@ public sealed class PlayerCamera : Component
         Transform.Rotate(-Vector3.UnitX, a, Space.Self);
     }
 
+    // The window's numbers are the look rules' own, gaps at 120-121 and 290-291 included, and kept: a stop is
+    // set as soon as the pitch passes 70 degrees down or up, so only a turn of some 50 degrees in one frame
+    // could reach a gap.
     private void LimitPitch()
     {
         float p = Transform.LocalEulerAngles.X;
