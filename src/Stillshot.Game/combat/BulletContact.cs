@@ -6,8 +6,13 @@ namespace Stillshot.Game.Combat;
 /// <summary>Ends a bullet whose body touches anything but its own side, leaving an effect where it touched.</summary>
 public abstract class BulletContact : Component
 {
+    /// <summary>The bullet's root, removed when its body touches something.</summary>
     public SceneObject? parent;
+
+    /// <summary>The impact effect left where it touched.</summary>
     public SceneObject? effect;
+
+    /// <summary>Where the impact effect appears: the body itself.</summary>
     internal SceneObject? point;
 
     /// <summary>The tag of the side that fired: its bodies do not end the bullet.</summary>

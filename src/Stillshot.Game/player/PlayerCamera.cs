@@ -22,21 +22,52 @@ public sealed class PlayerCamera : Component
     /// <summary>Degrees of pitch per frame while a look-up or look-down button is held, times the sensitivity.</summary>
     public const float PadPitchButtonPerFrame = 1.5f;
 
+    /// <summary>The stored look sensitivity.</summary>
     internal float mouseSensitivity;
+
+    /// <summary>The player's body, turned left and right.</summary>
     public SceneObject? FPSController;
+
+    /// <summary>The look field whose drag turns the view in touch mode.</summary>
     public FixedTouchField? touchfield;
+
+    /// <summary>The look field's drag as last read.</summary>
     internal Vector2 lookaxis;
+
+    /// <summary>The gamepad axis that looks left and right, when the binding is an axis.</summary>
     internal string axisx = "";
+
+    /// <summary>The gamepad axis that looks up and down, when the binding is an axis.</summary>
     internal string axisy = "";
+
+    /// <summary>The gamepad button that looks right, when the binding is buttons.</summary>
     internal string rbtn = "";
+
+    /// <summary>The gamepad button that looks left.</summary>
     internal string lbtn = "";
+
+    /// <summary>The gamepad button that looks up.</summary>
     internal string ubtn = "";
+
+    /// <summary>The gamepad button that looks down.</summary>
     internal string dbtn = "";
+
+    /// <summary>True past the upward pitch limit: no more turning up.</summary>
     internal bool stopxplus;
+
+    /// <summary>True past the downward pitch limit: no more turning down.</summary>
     internal bool stopxminus;
+
+    /// <summary>True when looking left and right is bound to an axis rather than buttons.</summary>
     internal bool xuseaxis;
+
+    /// <summary>True when looking up and down is bound to an axis rather than buttons.</summary>
     internal bool yuseaxis;
+
+    /// <summary>-1 when looking left and right is inverted, else 1.</summary>
     internal int invx = 1;
+
+    /// <summary>-1 when looking up and down is inverted, else 1.</summary>
     internal int invy = 1;
 
     protected override void Start()
