@@ -14,4 +14,7 @@ public static class AnimatorParameters
 
     /// <summary>A soldier aims and fires.</summary>
     public const string SoldierShooting = "shooting";
+
+    /// <summary>The monster plays its attack.</summary>
+    public const string Attack = "Attack";
 }

@@ -20,4 +20,16 @@ public static class Tags
 
     /// <summary>A fire trap's volume: the player dies on entering it.</summary>
     public const string Fire = "Fire";
+
+    /// <summary>A glass pane's collider: shots and blasts shatter it.</summary>
+    public const string Glass = "glass";
+
+    /// <summary>An explosive barrel's collider, a child of the barrel's root.</summary>
+    public const string Barrel = "barell";
+
+    /// <summary>The monster's root.</summary>
+    public const string Monster = "monster";
+
+    /// <summary>The scene's store of reusable effects.</summary>
+    public const string EffectPool = "EffectPool";
 }
