@@ -22,6 +22,7 @@ public sealed class Runtime : IDisposable
     private readonly Action<string> report;
     private readonly List<object> removals = new();
     private readonly HashSet<(Type, string)> reportedFaults = new();
+    private readonly HashSet<string> reportedOnce = new(StringComparer.Ordinal);
     private readonly long[] stageTicks = new long[Enum.GetValues<FrameStage>().Length];
     private readonly Func<long> timestamp;
     private double physicsAccumulator;
@@ -78,6 +79,12 @@ public sealed class Runtime : IDisposable
     public double StageSeconds(FrameStage stage) => stageTicks[(int)stage] / (double)Stopwatch.Frequency;
 
     public void Report(string message) => report(message);
+
+    /// <summary>Reports a message the first time its key is seen in this game, and never again.</summary>
+    internal void ReportOnce(string key, string message)
+    {
+        if (reportedOnce.Add(key)) report(message);
+    }
 
     /// <summary>Failures of game code so far, all kinds together; each kind (component type and stage) is reported once.</summary>
     public int Faults { get; private set; }
