@@ -33,6 +33,10 @@ public static class PrefKeys
     public const string Sens = "sens";
     public const string ShowFps = "showfps";
     public const string Godmode = "godmode";
+    /// <summary>The address the main menu's video-channel button opens.</summary>
+    public const string ChannelPage = "channelpage";
+    /// <summary>The address the main menu's game-page button opens.</summary>
+    public const string StorePage = "storepage";
 
     // Desktop settings the options' Controls tab adds.
     /// <summary>int: non-zero turns mouse look upside down.</summary>
