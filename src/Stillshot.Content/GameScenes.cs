@@ -1,5 +1,6 @@
 using Stillshot.Content.Levels;
 using Stillshot.Content.Menus;
+using Stillshot.Content.TestScenes;
 using Stillshot.Engine.Scenes;
 using Stillshot.Game.Menus;
 
@@ -21,7 +22,8 @@ public static class GameScenes
             .Add(SceneIndex.Intro, "intro", StandInMenus.Intro)
             .Add(SceneIndex.MainMenu, "main menu", StandInMenus.MainMenu)
             .Add(SceneIndex.Loading, "loading", StandInMenus.Loading)
-            .Add(SceneIndex.EndScreen, "end", StandInMenus.End);
+            .Add(SceneIndex.EndScreen, "end", StandInMenus.End)
+            .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));
         for (int number = 1; number <= SceneIndex.LevelCount; number++)
         {
             var path = LevelFile(levelFolder, number);

@@ -26,6 +26,21 @@ public sealed class Palette
     public Material Flash { get; } = new(ShaderKind.Unlit, "flash") { Color = new Color(1f, 0.85f, 0.45f) };
     public Material Fire { get; } = new(ShaderKind.Unlit, "fire") { Color = new Color(1f, 0.45f, 0.1f) };
     public Material Exit { get; } = new(ShaderKind.Transparent, "exit") { Color = new Color(0.3f, 1f, 0.5f, 0.45f) };
+    public Material Barrel { get; } = new(ShaderKind.Lit, "barrel") { Color = new Color(0.95f, 0.55f, 0.08f) };
+    public Material BarrelBand { get; } = new(ShaderKind.Lit, "barrel band") { Color = new Color(0.16f, 0.16f, 0.18f) };
+    public Material Wreck { get; } = new(ShaderKind.Lit, "wreck") { Color = new Color(0.13f, 0.11f, 0.1f) };
+    public Material Ember { get; } = new(ShaderKind.Unlit, "ember") { Color = new Color(1f, 0.4f, 0.08f) };
+    public Material BlastFlash { get; } = new(ShaderKind.Unlit, "blast flash") { Color = new Color(1f, 0.93f, 0.65f) };
+    public Material Glass { get; } = new(ShaderKind.Transparent, "glass") { Color = new Color(0.62f, 0.85f, 0.95f, 0.32f) };
+    public Material GlassShard { get; } = new(ShaderKind.Transparent, "glass shard") { Color = new Color(0.78f, 0.93f, 1f, 0.6f) };
+    public Material Frame { get; } = new(ShaderKind.Lit, "frame") { Color = new Color(0.3f, 0.32f, 0.36f) };
+    public Material Carrier { get; } = new(ShaderKind.Lit, "carrier") { Color = new Color(0.25f, 0.45f, 0.8f) };
+    public Material Hazard { get; } = new(ShaderKind.Unlit, "hazard") { Color = new Color(1f, 0.8f, 0.1f) };
+    public Material Void { get; } = new(ShaderKind.Unlit, "void") { Color = new Color(0.05f, 0.03f, 0.06f) };
+    public Material Monster { get; } = new(ShaderKind.Lit, "monster") { Color = new Color(0.2f, 0.17f, 0.26f) };
+    public Material MonsterPlate { get; } = new(ShaderKind.Lit, "monster plate") { Color = new Color(0.36f, 0.33f, 0.42f) };
+    public Material MonsterGlow { get; } = new(ShaderKind.Unlit, "monster glow") { Color = new Color(0.35f, 1f, 0.85f) };
+    public Material Fireball { get; } = new(ShaderKind.Unlit, "fireball") { Color = new Color(1f, 0.75f, 0.25f) };
     public Material BlobShadow { get; } = new(ShaderKind.Projector, "blob shadow") { Color = new Color(0f, 0f, 0f, 0.55f) };
     public Material EnemySpot { get; } = new(ShaderKind.Projector, "enemy spot") { Color = new Color(1f, 0.1f, 0.05f, 0.6f) };
 }

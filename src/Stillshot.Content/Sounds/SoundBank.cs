@@ -15,5 +15,7 @@ public sealed class SoundBank
     public AudioClip PowerHum { get; } = SoundDesigns.PowerHum();
     public AudioClip Shatter { get; } = SoundDesigns.Shatter();
     public AudioClip Click { get; } = SoundDesigns.Click();
+    public AudioClip Blast { get; } = SoundDesigns.Blast();
+    public AudioClip FireBurst { get; } = SoundDesigns.FireBurst();
     public IReadOnlyList<AudioClip> Footsteps { get; } = Enumerable.Range(0, FootstepVariants).Select(SoundDesigns.Footstep).ToArray();
 }
