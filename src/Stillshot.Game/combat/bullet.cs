@@ -1,5 +1,6 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
+using Stillshot.Game.Levels;
 using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
 
@@ -55,6 +56,11 @@ public sealed class bullet : Component
             else if (target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
         }
         else if (target.CompareTag(Tags.Glass)) target.GetComponent<breakglass>()?.Crash();
+        else if (target.CompareTag(Tags.Switch))
+        {
+            if (target.GetComponent<doorSwitch>() is { } door) door.opendoor();
+            else target.GetComponent<switchLastLevel>()?.instBarell();
+        }
         else if (target.CompareTag(Tags.Barrel)) target.Parent?.GetComponent<explode>()?.destr();
         // The ray ends a shot before its body could touch a glass wall, so the ray breaks it.
         else target.GetComponent<glasswall>()?.Break();

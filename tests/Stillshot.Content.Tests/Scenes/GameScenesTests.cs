@@ -85,7 +85,7 @@ public class GameScenesTests
             runtime.Scenes.Load(SceneIndex.MainMenu);
             Assert.False(runtime.Scenes.Load(SceneIndex.Level(1)));
             Assert.Equal(SceneIndex.MainMenu, runtime.Scenes.CurrentIndex);
-            Assert.Contains(reports, r => r.Contains("level01.level:") && r.Contains("places 0 soldiers"));
+            Assert.Contains(reports, r => r.Contains("level01.level:") && r.Contains("0 deaths can happen"));
         }
         finally
         {
