@@ -17,5 +17,6 @@ public sealed class SoundBank
     public AudioClip Click { get; } = SoundDesigns.Click();
     public AudioClip Blast { get; } = SoundDesigns.Blast();
     public AudioClip FireBurst { get; } = SoundDesigns.FireBurst();
+    public AudioClip Intro { get; } = SoundDesigns.Intro();
     public IReadOnlyList<AudioClip> Footsteps { get; } = Enumerable.Range(0, FootstepVariants).Select(SoundDesigns.Footstep).ToArray();
 }
