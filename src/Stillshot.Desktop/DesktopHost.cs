@@ -33,8 +33,13 @@ internal sealed class DesktopHost : IDisposable
     {
         this.options = options;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
-        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable);
-        Preferences = Preferences.Open(preferencesPath, Report);
+        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, PreferencesLocation.AccountHome);
+        if (preferencesPath is null)
+        {
+            Report("No home folder was found (HOME names no folder and the account has none); settings will not be saved.");
+            Preferences = new Preferences();
+        }
+        else Preferences = Preferences.Open(preferencesPath, Report);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
