@@ -27,6 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int targetFps = -1;
     private bool screenshotTaken;
+    private bool screenshotFailed;
     private bool botFinishReported;
 
     public DesktopHost(HostOptions options, SceneList scenes)
@@ -93,6 +94,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Scene != SceneIndex.Intro) FirstRunDefaults.Apply(Preferences, device.MemoryMegabytes);
         Runtime.Scenes.Load(options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
+        if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
         {
             Report($"The run ended before frame {options.ScreenshotFrame}; no screenshot was written.");
@@ -126,12 +128,29 @@ internal sealed class DesktopHost : IDisposable
         // raylib's own screenshot call drops the folder, so read the back buffer and write the file ourselves.
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (written) screenshotTaken = true;
-        else Report($"Could not write the screenshot {full}.");
+        string? problem = Directory.Exists(full) ? "it is a folder" : null;
+        if (problem is null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message.TrimEnd('.');
+            }
+        }
+        if (problem is null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            bool written = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (written) screenshotTaken = true;
+            else problem = "the image could not be written there";
+        }
+        if (problem is null) return;
+        screenshotFailed = true;
+        Report($"Could not write the screenshot {full}: {problem}.");
     }
 
     public void Dispose()
