@@ -88,7 +88,7 @@ internal sealed class LevelPilot
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
-            if (o.CompareTag("Fire") && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
+            if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
             {
                 var centre = o.Transform.Position + box.Center;
                 var half = box.Size * 0.5f + new Vector3(HazardMargin, 0f, HazardMargin);
@@ -233,7 +233,7 @@ internal sealed class LevelPilot
 
     private bool GunLineMeetsSoldier(Vector3 direction) =>
         runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
-        && hit.Collider.Owner.CompareTag("Enemy");
+        && hit.Collider.Owner.CompareTag(Tags.Enemy);
 
     private bool Fire(float distance)
     {
@@ -255,7 +255,7 @@ internal sealed class LevelPilot
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.CompareTag("BulletEnemy") || !o.ActiveInHierarchy || o.IsRemoved) continue;
+            if (!o.CompareTag(Tags.BulletEnemy) || !o.ActiveInHierarchy || o.IsRemoved) continue;
             var p = o.Transform.Position;
             var f = o.Transform.Forward;
             float t = Vector3.Dot(centre - p, f);

@@ -11,7 +11,12 @@ public sealed class GameAssets
     public Texture Crack { get; } = GeneratedTextures.Crack();
     public Texture PowerFrame { get; } = GeneratedTextures.EdgeGlow(new Color(0.3f, 0.9f, 1f, 0.85f));
     public Texture Spot { get; } = GeneratedTextures.Spot(Color.White);
-    public Texture Tile { get; } = GeneratedTextures.Tile();
+
+    /// <summary>Floor and wall patterns by the names level files use.</summary>
+    public IReadOnlyDictionary<string, Texture> Surfaces { get; } =
+        GeneratedTextures.SurfacePatterns.ToDictionary(name => name, name => GeneratedTextures.Surface(name));
+
+    public Texture Tile => Surfaces["tile"];
     public Mesh UnitBox { get; } = MeshFactory.Box(1f);
     public Mesh Sphere { get; } = MeshFactory.Sphere(0.5f, 12, 8);
     public Mesh Quad { get; } = MeshFactory.Quad(1f);

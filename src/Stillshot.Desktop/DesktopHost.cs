@@ -2,17 +2,15 @@ using System.Diagnostics;
 using Raylib_cs;
 using Stillshot.Autoplay;
 using Stillshot.Desktop.Rendering;
+using Stillshot.Content;
 using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Scenes;
-using Stillshot.Engine.Objects;
 using Stillshot.Engine.Storage;
 using Stillshot.Engine.Audio;
 using Stillshot.Desktop.Audio;
 using Stillshot.Desktop.Input;
 using Stillshot.Desktop.Ui;
-using Stillshot.Game.Menus;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop;
 
@@ -57,11 +55,10 @@ internal sealed class DesktopHost : IDisposable
         IInputSource input = new RaylibInputSource(Report, () => device.SetResolution(device.ScreenWidth, device.ScreenHeight, !device.FullScreen));
         var bot = options.Autoplay ? new AutoplayBot(input) : null;
         if (bot is not null) input = bot;
-        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, input, device)
+        Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, input, device) with
         {
             Report = Report,
             Audio = audio,
-            Layers = new LayerNames(GameLayers.Names),
         })
         {
             Renderer = renderer,
@@ -90,9 +87,7 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
-        // Starting past the menus skips the first-run settings the main menu would have written.
-        if (options.Scene != SceneIndex.Intro) FirstRunDefaults.Apply(Preferences, device.MemoryMegabytes);
-        Runtime.Scenes.Load(options.Scene);
+        StillshotGame.Start(Runtime, options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)

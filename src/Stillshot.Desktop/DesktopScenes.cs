@@ -10,5 +10,5 @@ public static class DesktopScenes
     public const int Showcase = 20;
 
     public static SceneList Create() =>
-        GameScenes.Create(new GameAssets(), GameScenes.DefaultLevelFolder).Add(Showcase, "showcase", ShowcaseScene.Build);
+        StillshotGame.Scenes(new GameAssets()).Add(Showcase, "showcase", ShowcaseScene.Build);
 }

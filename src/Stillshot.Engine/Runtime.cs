@@ -149,9 +149,9 @@ public sealed class Runtime
             PhysicsStepsLastFrame++;
             PhysicsSteps++;
             // Per-step calls, the simulation step, then the contacts and trigger entries it found.
-            Physics.InFixedUpdate = true;
+            Clock.BeginPhysicsStep(step);
             Components.FixedUpdateAll();
-            Physics.InFixedUpdate = false;
+            Clock.EndPhysicsStep();
             Physics.Step(step);
         }
         // A frame too long for the step budget drops the rest rather than snowballing.

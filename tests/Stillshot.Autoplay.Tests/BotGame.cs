@@ -31,11 +31,10 @@ public sealed class BotGame
     {
         Preferences = preferences;
         Bot = bot;
-        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, (IInputSource?)bot ?? new ScriptedInput(), Device)
+        Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, (IInputSource?)bot ?? new ScriptedInput(), Device) with
         {
             Audio = new HeadlessAudio(keepLog: false),
             Report = Reports.Add,
-            Layers = new LayerNames(GameLayers.Names),
         });
         bot?.Attach(Runtime);
     }
@@ -45,7 +44,7 @@ public sealed class BotGame
     {
         var preferences = new Preferences();
         settings?.Invoke(preferences);
-        return new BotGame(GameScenes.Create(Assets, levelFolder ?? GameScenes.DefaultLevelFolder), preferences, new AutoplayBot(seed: seed));
+        return new BotGame(StillshotGame.Scenes(Assets, levelFolder), preferences, new AutoplayBot(seed: seed));
     }
 
     /// <summary>
@@ -56,7 +55,7 @@ public sealed class BotGame
     public static BotGame Level(Action<Scene, Palette> build, int enemies, int gamepad = 0, bool withBot = true, IInputSource? person = null)
     {
         var preferences = new Preferences();
-        FirstRunDefaults.Apply(preferences, 8192);
+        StillshotGame.PrepareStart(preferences, TestLevel, 8192);
         preferences.SetInt(PrefKeys.Gamepad, gamepad);
         var scenes = new SceneList().Add(TestLevel, "test level", scene =>
         {
@@ -91,7 +90,7 @@ public sealed class BotGame
     public int Scene => Runtime.Scenes.CurrentIndex;
 
     public SlowMo SlowMo => Runtime.Scenes.Current.Objects.Select(o => o.GetComponent<SlowMo>()).First(s => s is not null)!;
-    public SceneObject Head => Runtime.Scenes.Current.FindWithTag("MainCamera")!;
+    public SceneObject Head => Runtime.Scenes.Current.FindWithTag(Tags.MainCamera)!;
 
     /// <summary>One frame; background scene builds finish before the next, so runs repeat exactly.</summary>
     public void Step(int frames = 1)

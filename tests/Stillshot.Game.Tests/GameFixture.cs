@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Content;
 using Stillshot.Engine;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
@@ -25,24 +26,24 @@ namespace Stillshot.Game.Tests;
 public sealed class GameFixture
 {
     public const float Frame = 1f / 60f;
+    public const int Level = 5;
 
     public GameFixture(Action<Preferences>? settings = null, Action<Scene>? build = null)
     {
         Preferences = new Preferences();
-        FirstRunDefaults.Apply(Preferences, 8000);
+        StillshotGame.PrepareStart(Preferences, Level, 8000);
         settings?.Invoke(Preferences);
-        var scenes = new SceneList().Add(5, "level", scene =>
+        var scenes = new SceneList().Add(Level, "level", scene =>
         {
             Floor(scene, Vector3.Zero, new Vector3(60f, 1f, 60f));
             build?.Invoke(scene);
         });
-        Runtime = new Runtime(new RuntimeOptions(scenes, Preferences, Input, Device)
+        Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, Input, Device) with
         {
             Audio = Audio,
             Report = Reports.Add,
-            Layers = new LayerNames(GameLayers.Names),
         });
-        Runtime.Scenes.Load(5);
+        Runtime.Scenes.Load(Level);
     }
 
     public Runtime Runtime { get; }
@@ -80,7 +81,7 @@ public sealed class GameFixture
         var scene = Scene;
         var player = scene.CreateObject("Player");
         player.SetActive(false);
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Transform.Position = (feet ?? Vector3.Zero) + new Vector3(0f, 0.92f, 0f);
         player.AddComponent(new CharacterCapsule { Radius = 0.4f, Height = 1.8f });
         player.AddComponent(new Rigidbody { IsKinematic = true, Mass = 70f });
@@ -89,7 +90,7 @@ public sealed class GameFixture
         var controller = player.AddComponent(new FirstPersonController { m_FootstepSounds = steps, m_WalkSpeed = 6f });
         var anm = player.AddComponent(new Animator
         {
-            Graph = new AnimatorGraph("idle", new[] { new AnimatorState("idle", null) }, parameters: new[] { "Walking" }),
+            Graph = new AnimatorGraph("idle", new[] { new AnimatorState("idle", null) }, parameters: new[] { AnimatorParameters.Walking }),
         });
         var ad2 = player.AddComponent(new AudioSource { PlayOnEnable = false });
         var slowMo = player.AddComponent(new SlowMo
@@ -101,7 +102,7 @@ public sealed class GameFixture
         });
 
         var head = scene.CreateObject("Head", player);
-        head.Tag = "MainCamera";
+        head.Tag = Tags.MainCamera;
         head.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         head.AddComponent<Camera>();
         var look = head.AddComponent(new PlayerCamera { FPSController = player });
@@ -181,7 +182,7 @@ public sealed class GameFixture
         var agent = root.AddComponent(new NavAgent { StoppingDistance = sentry ? 0f : 4f, AngularSpeed = 0f });
         var animator = root.AddComponent(new Animator
         {
-            Graph = new AnimatorGraph("idle", new[] { new AnimatorState("idle", null) }, parameters: new[] { "walking", "shooting" }),
+            Graph = new AnimatorGraph("idle", new[] { new AnimatorState("idle", null) }, parameters: new[] { AnimatorParameters.SoldierWalking, AnimatorParameters.SoldierShooting }),
         });
         var check = scene.CreateObject("CheckPlayer", root);
         check.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.45f);
@@ -192,7 +193,7 @@ public sealed class GameFixture
         var broken = scene.CreateObject("Broken", root);
         broken.SetActive(false);
         var hit = scene.CreateObject("HitBox", root);
-        hit.Tag = "Enemy";
+        hit.Tag = Tags.Enemy;
         hit.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         hit.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f });
         hit.AddComponent(new AudioSource { PlayOnEnable = false });

@@ -13,11 +13,17 @@ public static class LevelBuilder
     public static void Build(Scene scene, LevelFile level, GameAssets assets)
     {
         var palette = new Palette(assets);
-        BuildLight(scene);
+        var look = level.Look;
+        palette.Floor.Color = look.FloorColor;
+        palette.Floor.MainTexture = assets.Surfaces[look.FloorPattern];
+        palette.Wall.Color = look.WallColor;
+        if (look.WallPattern is { } walls) palette.Wall.MainTexture = assets.Surfaces[walls];
+        BuildLight(scene, look);
         BuildGeometry(scene, level, palette);
 
         var start = level.All("player").Single();
         var rig = PlayerRig.Build(scene, level.ToWorld(start.Cell), start.Option("facing", 0f), palette, assets);
+        rig.Camera.ClearColor = look.Fog;
         rig.SlowMo.enemies = level.Enemies;
 
         var soldiers = new SoldierFactory(scene, palette, assets);
@@ -42,18 +48,18 @@ public static class LevelBuilder
     private static float FloorHeight(LevelFile level, Vector2 cell) =>
         Math.Max(0, level.HeightAt((int)MathF.Round(cell.X), (int)MathF.Round(cell.Y))) * LevelFile.StepHeight;
 
-    private static void BuildLight(Scene scene)
+    private static void BuildLight(Scene scene, LevelLook look)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.9f });
+        sun.AddComponent(new Light { Color = look.Light, Intensity = 0.9f });
         scene.CreateObject("Render Settings").AddComponent(new RenderSettings
         {
             AmbientColor = new Color(0.42f, 0.44f, 0.48f),
             Fog = true,
-            FogColor = Palette.Sky,
-            FogStart = 30f,
-            FogEnd = 110f,
+            FogColor = look.Fog,
+            FogStart = look.FogStart,
+            FogEnd = look.FogEnd,
         });
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Stillshot.Content.Textures;
+using Stillshot.Engine.Rendering;
 
 namespace Stillshot.Content.Levels;
 
@@ -37,6 +39,7 @@ public sealed class LevelFile
     public float CellSize { get; private set; } = 2f;
     public float WallHeight { get; private set; } = 4f;
     public int Enemies { get; private set; }
+    public LevelLook Look { get; private set; } = new();
     public IReadOnlyList<string> Rows { get; private set; } = Array.Empty<string>();
     public List<LevelPlacement> Placements { get; } = new();
 
@@ -121,9 +124,43 @@ public sealed class LevelFile
             case "cell": CellSize = Number(value, line, key, 0.5f, 20f); break;
             case "height": WallHeight = Number(value, line, key, 1f, 50f); break;
             case "enemies": Enemies = (int)Number(value, line, key, 0f, 1000f, whole: true); break;
-            default: throw new LevelFormatException(Source, line, $"unknown header '{key}' (known: title, cell, height, enemies)");
+            case "floor":
+                var (floorPattern, floorColor) = Surface(value, line, key);
+                Look = Look with { FloorPattern = floorPattern, FloorColor = floorColor };
+                break;
+            case "walls":
+                var (wallPattern, wallColor) = Surface(value, line, key);
+                Look = Look with { WallPattern = wallPattern, WallColor = wallColor };
+                break;
+            case "light": Look = Look with { Light = Colour(Words(value, line, key, 3), 0, line, key) }; break;
+            case "fog":
+                var fog = Words(value, line, key, 5);
+                float start = Number(fog[3], line, "fog start", 0f, 1000f), end = Number(fog[4], line, "fog end", 0f, 1000f);
+                if (end <= start) throw new LevelFormatException(Source, line, $"the fog ends at {fog[4]}, not beyond its start {fog[3]}");
+                Look = Look with { Fog = Colour(fog, 0, line, key), FogStart = start, FogEnd = end };
+                break;
+            default: throw new LevelFormatException(Source, line, $"unknown header '{key}' (known: title, cell, height, enemies, floor, walls, light, fog)");
         }
     }
+
+    private string[] Words(string value, int line, string key, int count)
+    {
+        var words = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length != count) throw new LevelFormatException(Source, line, $"'{key}' takes {count} values, not {words.Length}");
+        return words;
+    }
+
+    // A pattern name and its tint: "floor: planks 0.7 0.6 0.5".
+    private (string Pattern, Color Color) Surface(string value, int line, string key)
+    {
+        var words = Words(value, line, key, 4);
+        if (!GeneratedTextures.SurfacePatterns.Contains(words[0]))
+            throw new LevelFormatException(Source, line, $"unknown pattern '{words[0]}' (known: {string.Join(", ", GeneratedTextures.SurfacePatterns)})");
+        return (words[0], Colour(words, 1, line, key));
+    }
+
+    private Color Colour(string[] words, int first, int line, string key) =>
+        new(Number(words[first], line, $"{key} red", 0f, 1f), Number(words[first + 1], line, $"{key} green", 0f, 1f), Number(words[first + 2], line, $"{key} blue", 0f, 1f));
 
     private void ReadRow(string raw, int line, List<string> rows)
     {

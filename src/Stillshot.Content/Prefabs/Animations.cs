@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Animation;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Prefabs;
 
@@ -24,8 +25,8 @@ public static class Animations
                     (0.7f, Vector3.Zero, Vector3.Zero)),
             })),
         },
-        new[] { new AnimatorTransition("idle", "walk", "Walking", true), new AnimatorTransition("walk", "idle", "Walking", false) },
-        new[] { "Walking" });
+        new[] { new AnimatorTransition("idle", "walk", AnimatorParameters.Walking, true), new AnimatorTransition("walk", "idle", AnimatorParameters.Walking, false) },
+        new[] { AnimatorParameters.Walking });
 
     /// <summary>The gun kicks back and up while "Shooting" and settles again.</summary>
     public static AnimatorGraph GunRecoil { get; } = new("ready",
@@ -37,8 +38,8 @@ public static class Animations
                 Track("GunModel", (0f, Vector3.Zero, Vector3.Zero), (0.025f, new Vector3(0f, 0.02f, -0.09f), new Vector3(-9f, 0f, 0f)), (0.1f, Vector3.Zero, Vector3.Zero)),
             })),
         },
-        new[] { new AnimatorTransition("ready", "recoil", "Shooting", true), new AnimatorTransition("recoil", "ready", "Shooting", false) },
-        new[] { "Shooting" });
+        new[] { new AnimatorTransition("ready", "recoil", AnimatorParameters.Shooting, true), new AnimatorTransition("recoil", "ready", AnimatorParameters.Shooting, false) },
+        new[] { AnimatorParameters.Shooting });
 
     public static TransformTrack Track(string path, params (float Time, Vector3 Position, Vector3 Euler)[] keys) =>
         new(path, keys.Select(k => new PoseKey(k.Time, k.Position, k.Euler)).ToArray());

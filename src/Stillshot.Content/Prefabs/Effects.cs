@@ -43,7 +43,7 @@ public static class Effects
 
         if (!player)
         {
-            root.Tag = "BulletEnemy";
+            root.Tag = Tags.BulletEnemy;
             root.AddComponent(new SphereCollider { Radius = 0.06f });
             root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             root.AddComponent(new BulletCollisonEnemy { parent = root, effect = impact });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Content.Menus;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
@@ -8,6 +9,7 @@ using Stillshot.Engine.UI;
 using Stillshot.Game.Input;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Prefabs;
 
@@ -108,11 +110,12 @@ public static class PlayerHud
         var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -160f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
         title.Owner.SetActive(false);
         slowMo.gam = title;
-        slowMo.retry = PanelButton(canvas, "Retry", "Retry", new Vector2(0f, 0f), slowMo.Retry);
-        slowMo.exitt = PanelButton(canvas, "Exit", "Exit", new Vector2(0f, 140f), slowMo.Exit);
-        slowMo.nxt = PanelButton(canvas, "Next", "Next level", new Vector2(0f, 0f), slowMo.NextLevel);
-        slowMo.retrynxt = PanelButton(canvas, "RetryComplete", "Retry", new Vector2(0f, 140f), slowMo.Retry);
-        slowMo.exitnxt = PanelButton(canvas, "ExitComplete", "Exit", new Vector2(0f, 280f), slowMo.Exit);
+        var labels = canvas.AddComponent<Langmanager>();
+        slowMo.retry = labels.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), MenuTexts.Retry);
+        slowMo.exitt = labels.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), MenuTexts.Exit);
+        slowMo.nxt = labels.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
+        slowMo.retrynxt = labels.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
+        slowMo.exitnxt = labels.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
     }
 
     private static RawImage Overlay(SceneObject canvas, string name, Vector4 color, Texture? texture)
@@ -121,9 +124,9 @@ public static class PlayerHud
         return layout.Owner.AddComponent(new RawImage { Color = color, Texture = texture, RaycastTarget = false, Enabled = false });
     }
 
-    private static Button PanelButton(SceneObject canvas, string name, string caption, Vector2 position, Action onClick)
+    private static Button PanelButton(SceneObject canvas, string name, Vector2 position, Action onClick)
     {
-        var button = UiFactory.Button(canvas, name, caption, position, new Vector2(520f, 110f), onClick);
+        var button = UiFactory.Button(canvas, name, "", position, new Vector2(520f, 110f), onClick);
         button.Owner.SetActive(false);
         return button;
     }

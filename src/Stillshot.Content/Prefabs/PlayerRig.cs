@@ -29,7 +29,7 @@ public static class PlayerRig
     public static Handles Build(Scene scene, Vector3 feet, float yaw, Palette palette, GameAssets assets)
     {
         var player = scene.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Transform.Position = feet + new Vector3(0f, CapsuleHeight / 2f + 0.02f, 0f);
         player.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         player.AddComponent(new CharacterCapsule { Radius = CapsuleRadius, Height = CapsuleHeight });
@@ -47,7 +47,7 @@ public static class PlayerRig
         var slowMo = player.AddComponent(new SlowMo { player = controller, anm = anm, ad2 = slowSound, slomosound = assets.Sounds.SlowMotion });
 
         var head = scene.CreateObject("Head", player);
-        head.Tag = "MainCamera";
+        head.Tag = Tags.MainCamera;
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = head.AddComponent(new Camera { FieldOfView = 70f, NearClip = 0.05f, FarClip = 300f, ClearColor = Palette.Sky });
         var look = head.AddComponent(new PlayerCamera { FPSController = player });

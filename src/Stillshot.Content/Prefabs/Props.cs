@@ -3,6 +3,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Prefabs;
 
@@ -13,7 +14,7 @@ public static class Props
     public static SceneObject FireTrap(Scene scene, Vector3 floor, Vector2 size, Palette palette)
     {
         var trap = scene.CreateObject("Fire");
-        trap.Tag = "Fire";
+        trap.Tag = Tags.Fire;
         trap.Transform.Position = floor + new Vector3(0f, 0.75f, 0f);
         trap.AddComponent(new BoxCollider { Size = new Vector3(size.X, 1.5f, size.Y), IsTrigger = true });
 

@@ -99,7 +99,7 @@ public sealed class SoldierFactory
         var broken = BuildBroken(root);
 
         var hit = scene.CreateObject("HitBox", root);
-        hit.Tag = "Enemy";
+        hit.Tag = Tags.Enemy;
         hit.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         hit.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f });
         hit.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.8f });
@@ -150,16 +150,16 @@ public sealed class SoldierFactory
                 Animations.Track("LegR", (0f, new Vector3(0.12f, 0.92f, 0f), new Vector3(10f, 0f, 0f))),
                 Animations.Track("ArmL", (0f, new Vector3(-0.31f, 1.6f, 0f), new Vector3(-80f, 25f, 0f))),
                 Animations.Track("ArmR", (0f, new Vector3(0.31f, 1.6f, 0f), new Vector3(-80f, -10f, 0f))),
-            }, new[] { new AnimationEvent(0.79f, "shot") })),
+            }, new[] { new AnimationEvent(0.79f, AnimationEvents.Shot) })),
         },
         new[]
         {
-            new AnimatorTransition(null, "aim", "shooting", true),
-            new AnimatorTransition("aim", "idle", "shooting", false),
-            new AnimatorTransition("idle", "walk", "walking", true),
-            new AnimatorTransition("walk", "idle", "walking", false),
+            new AnimatorTransition(null, "aim", AnimatorParameters.SoldierShooting, true),
+            new AnimatorTransition("aim", "idle", AnimatorParameters.SoldierShooting, false),
+            new AnimatorTransition("idle", "walk", AnimatorParameters.SoldierWalking, true),
+            new AnimatorTransition("walk", "idle", AnimatorParameters.SoldierWalking, false),
         },
-        new[] { "walking", "shooting" });
+        new[] { AnimatorParameters.SoldierWalking, AnimatorParameters.SoldierShooting });
 
     // A limb hangs from its top joint: the mesh sits below the pivot so it swings from the hip or shoulder.
     private SceneObject Limb(SceneObject body, string name, Vector3 joint, Vector3 size, Material material)

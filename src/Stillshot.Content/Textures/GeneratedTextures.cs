@@ -76,6 +76,63 @@ public static class GeneratedTextures
         return texture;
     }
 
+    /// <summary>The surface patterns a level can give its floor and walls, by the name its file uses.</summary>
+    public static readonly IReadOnlyList<string> SurfacePatterns = new[] { "tile", "checker", "planks", "bricks", "panels", "concrete", "grate" };
+
+    /// <summary>A grey surface pattern that the level's colour tints; 64 pixels cover one texture repeat.</summary>
+    public static Texture Surface(string pattern, int size = 64)
+    {
+        if (pattern == "tile") return Tile(size);
+        var texture = new Texture(size, size, pattern);
+        var random = new Random(pattern.Length * 31 + pattern[0]);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float speck = (float)random.NextDouble();
+                float shade = pattern switch
+                {
+                    "checker" => ((x * 4 / size + y * 4 / size) % 2 == 0 ? 0.98f : 0.8f) + 0.02f * speck,
+                    "planks" => Planks(x, y, size) + 0.04f * speck,
+                    "bricks" => Bricks(x, y, size) + 0.05f * speck,
+                    "panels" => Panels(x, y, size),
+                    "concrete" => 0.86f + 0.1f * speck + 0.04f * MathF.Sin(x * 0.3f + y * 0.17f),
+                    "grate" => (x % 8 < 2 || y % 8 < 2) ? 0.62f : 0.95f + 0.03f * speck,
+                    _ => throw new ArgumentException($"unknown surface pattern '{pattern}'", nameof(pattern)),
+                };
+                texture.SetPixel(x, y, new Color(shade, shade, shade));
+            }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    // Boards a quarter of the repeat wide, their ends staggered from board to board.
+    private static float Planks(int x, int y, int size)
+    {
+        int board = x * 4 / size;
+        int along = (y + board * size * 3 / 8) % size;
+        bool seam = x % (size / 4) == 0 || along == 0;
+        return seam ? 0.66f : 0.88f + 0.06f * MathF.Sin(board * 2.1f + along * 0.05f);
+    }
+
+    // Courses of bricks, every other course shifted by half a brick.
+    private static float Bricks(int x, int y, int size)
+    {
+        int course = y * 8 / size;
+        int shifted = (x + (course % 2) * size / 4) % size;
+        bool mortar = y % (size / 8) == 0 || shifted % (size / 2) == 0;
+        return mortar ? 0.7f : 0.9f - 0.04f * (course % 3);
+    }
+
+    // Square plates with a bevelled edge and a rivet in each corner.
+    private static float Panels(int x, int y, int size)
+    {
+        int half = size / 2, px = x % half, py = y % half;
+        if (px == 0 || py == 0) return 0.6f;
+        if (px == 1 || py == 1) return 1f;
+        bool rivet = (px is >= 3 and <= 4 || px >= half - 4 && px <= half - 3) && (py is >= 3 and <= 4 || py >= half - 4 && py <= half - 3);
+        return rivet ? 0.7f : 0.9f;
+    }
+
     /// <summary>A soft round spot: opaque centre fading to clear, for blob shadows, glows and particles.</summary>
     public static Texture Spot(Color color, int size = 64) => Texture.RadialGradient(color, color.WithAlpha(0f), size);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop.Showcase;
 
@@ -15,7 +16,7 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = Tags.MainCamera;
         cameraObject.Transform.Position = new Vector3(0f, 3.2f, -9f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1f, 1f));
         var camera = cameraObject.AddComponent<Camera>();

@@ -62,7 +62,6 @@ public sealed class CharacterCapsule : Collider
     public CollisionFlags Move(Vector3 motion)
     {
         if (!IsActiveAndEnabled) return CollisionFlags.None;
-        var physics = Runtime.Physics;
         var start = Transform.Position;
         var position = start;
         // The shape stays upright; only where its centre sits turns with the object.
@@ -76,7 +75,7 @@ public sealed class CharacterCapsule : Collider
         if (horizontal != Vector3.Zero) position = MoveHorizontally(position, horizontal);
         if (motion.Y != 0f) position = Slide(position, new Vector3(0f, motion.Y, 0f), vertical: true, record: true);
 
-        float dt = physics.InFixedUpdate ? Runtime.Clock.PhysicsStepLength : Runtime.Clock.DeltaTime;
+        float dt = Runtime.Clock.DeltaTime;
         if (position == start)
         {
             Velocity = Vector3.Zero;

@@ -37,7 +37,8 @@ internal sealed class ContactTracker
         seen.Clear();
         CollectSolverContacts();
         CollectOverlaps();
-        SortByKey(current);
+        // Pairs arrive nearly in order from one step to the next, which suits an insertion sort.
+        InsertionSort.By(current, static p => p.Key);
     }
 
     private void CollectSolverContacts()
@@ -194,20 +195,4 @@ internal sealed class ContactTracker
     }
 
     private enum ContactPhase { Begin, Stay, End }
-
-    // Pairs arrive nearly in order from one step to the next; List.Sort with a comparer would allocate.
-    private static void SortByKey(List<Pair> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].Key > item.Key)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
-    }
 }

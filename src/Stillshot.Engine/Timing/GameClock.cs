@@ -7,6 +7,9 @@ public sealed class GameClock
 
     private float timeScale = 1f;
     private float physicsStep = 0.02f;
+    private float frameDelta;
+    private float physicsStepDelta;
+    private bool inPhysicsStep;
 
     /// <summary>Multiplier from real to game time; 0 freezes the game.</summary>
     public float TimeScale
@@ -22,8 +25,11 @@ public sealed class GameClock
         set => physicsStep = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step length must be a finite value of 0 or more.");
     }
 
-    /// <summary>Game seconds this frame (real frame time × time scale).</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>
+    /// Game seconds this frame (real frame time × time scale); during the per-physics-step calls, the step's
+    /// length, so code that runs in either place reads its own time step.
+    /// </summary>
+    public float DeltaTime => inPhysicsStep ? physicsStepDelta : frameDelta;
 
     /// <summary>Real seconds this frame, clamped to a third of a second.</summary>
     public float RealDeltaTime { get; private set; }
@@ -44,9 +50,18 @@ public sealed class GameClock
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         RealDeltaTime = MathF.Min(realDelta, MaxFrameTime);
-        DeltaTime = RealDeltaTime * timeScale;
+        frameDelta = RealDeltaTime * timeScale;
         RealTime += RealDeltaTime;
-        Time += DeltaTime;
+        Time += frameDelta;
         FrameCount++;
     }
+
+    /// <summary>From here until <see cref="EndPhysicsStep"/>, the delta time is the step's length.</summary>
+    internal void BeginPhysicsStep(float length)
+    {
+        physicsStepDelta = length;
+        inPhysicsStep = true;
+    }
+
+    internal void EndPhysicsStep() => inPhysicsStep = false;
 }

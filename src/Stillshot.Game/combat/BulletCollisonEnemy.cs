@@ -1,7 +1,9 @@
+using Stillshot.Game.Settings;
+
 namespace Stillshot.Game.Combat;
 
 /// <summary>On the soldiers' bullets: passes the soldiers' bodies.</summary>
 public sealed class BulletCollisonEnemy : BulletContact
 {
-    protected override string IgnoredTag => "Enemy";
+    protected override string IgnoredTag => Tags.Enemy;
 }

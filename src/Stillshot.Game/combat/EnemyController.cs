@@ -5,6 +5,7 @@ using Stillshot.Engine.Navigation;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Levelplay;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -50,7 +51,7 @@ public sealed class EnemyController : Component
 
     protected override void Start()
     {
-        Target = Owner.Scene.FindWithTag("MainCamera");
+        Target = Owner.Scene.FindWithTag(Tags.MainCamera);
         nav = Owner.GetComponentInParent<NavAgent>();
         animm = Owner.GetComponentInParent<Animator>();
     }
@@ -106,8 +107,8 @@ public sealed class EnemyController : Component
     private void Fire()
     {
         SetPose(AimPosition, AimEuler);
-        animm?.SetBool("shooting", true);
-        animm?.SetBool("walking", false);
+        animm?.SetBool(AnimatorParameters.SoldierShooting, true);
+        animm?.SetBool(AnimatorParameters.SoldierWalking, false);
         shoot = true;
         shootwait += Runtime.Clock.DeltaTime;
     }
@@ -115,8 +116,8 @@ public sealed class EnemyController : Component
     private void Idle(bool walking)
     {
         SetPose(IdlePosition, IdleEuler);
-        animm?.SetBool("shooting", false);
-        animm?.SetBool("walking", walking);
+        animm?.SetBool(AnimatorParameters.SoldierShooting, false);
+        animm?.SetBool(AnimatorParameters.SoldierWalking, walking);
         shoot = false;
     }
 
@@ -140,7 +141,7 @@ public sealed class EnemyController : Component
     {
         if (from is null) return false;
         return Runtime.Physics.Raycast(from.Transform.Position, from.Transform.Forward, SightRange, ~ignore, out var hit)
-            && hit.Collider.Owner.CompareTag("Player");
+            && hit.Collider.Owner.CompareTag(Tags.Player);
     }
 
     public void shootBullet()
@@ -166,7 +167,7 @@ public sealed class EnemyController : Component
 
     protected override void OnContactBegin(in Contact contact)
     {
-        if (contact.Other.CompareTag("Bullet")) killed();
+        if (contact.Other.CompareTag(Tags.Bullet)) killed();
     }
 
     public void die()

@@ -1,6 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Combat;
 
@@ -24,13 +25,13 @@ public sealed class bullet : Component
     {
         if (player)
         {
-            tohit = "Enemy";
-            toavoid = "Player";
+            tohit = Tags.Enemy;
+            toavoid = Tags.Player;
         }
         else
         {
-            toavoid = "Enemy";
-            tohit = "Player";
+            toavoid = Tags.Enemy;
+            tohit = Tags.Player;
         }
     }
 
@@ -53,6 +54,12 @@ public sealed class bullet : Component
             if (player) target.GetComponent<EnemyController>()?.killed();
             else if (target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
         }
+        else if (target.CompareTag(Tags.Glass)) target.GetComponent<breakglass>()?.Crash();
+        else if (target.CompareTag(Tags.Barrel)) target.Parent?.GetComponent<explode>()?.destr();
+        // The ray ends a shot before its body could touch a glass wall, so the ray breaks it.
+        else target.GetComponent<glasswall>()?.Break();
+
+        if (target.Name == monsterController.ZoneName) target.GetComponentInParent<monsterController>()?.dechealth(1);
 
         if (effect is not null) Owner.Scene.Instantiate(effect, hit.Point, Transform.Rotation);
         Owner.Remove();

@@ -77,7 +77,7 @@ public sealed class FirstPersonController : Component
         invx = prefs.GetInt(PrefKeys.MoveXInvert) == 0 ? 1 : -1;
         invy = prefs.GetInt(PrefKeys.MoveYInvert) == 0 ? 1 : -1;
         Capsule = Owner.GetComponent<CharacterCapsule>();
-        m_Camera = Owner.Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        m_Camera = Owner.Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
         if (m_Camera is not null)
         {
             m_OriginalCameraPosition = m_Camera.Transform.LocalPosition;
@@ -235,13 +235,13 @@ public sealed class FirstPersonController : Component
     /// <summary>A bullet body touching the player kills, unless power mode is on.</summary>
     protected override void OnContactBegin(in Contact contact)
     {
-        if (contact.Other.CompareTag("Bullet") && !godmode) die = true;
+        if (contact.Other.CompareTag(Tags.Bullet) && !godmode) die = true;
     }
 
     /// <summary>Fire kills even in power mode.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag("Fire")) die = true;
+        if (other.Owner.CompareTag(Tags.Fire)) die = true;
     }
 
     /// <summary>Walking into a loose body pushes it.</summary>

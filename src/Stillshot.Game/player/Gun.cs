@@ -61,7 +61,7 @@ public sealed class Gun : Component
             scene.Instantiate(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
         if (muzzle is not null && muzzlepoint is not null)
             scene.Instantiate(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
-        anim?.SetBool("Shooting", true);
+        anim?.SetBool(AnimatorParameters.Shooting, true);
         if (bulletaudio is not null) Owner.GetComponentInChildren<AudioSource>()?.PlayOneShot(bulletaudio);
         if (slowMo is not null) slowMo.slomowait = true;
         Run(shootend());
@@ -72,7 +72,7 @@ public sealed class Gun : Component
     private IEnumerator<Wait> shootend()
     {
         yield return Wait.Seconds(ShootingSeconds);
-        anim?.SetBool("Shooting", false);
+        anim?.SetBool(AnimatorParameters.Shooting, false);
     }
 
     private IEnumerator<Wait> shootfast()

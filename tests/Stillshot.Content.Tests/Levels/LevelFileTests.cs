@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Content.Levels;
+using Stillshot.Engine.Rendering;
 
 namespace Stillshot.Content.Tests.Levels;
 
@@ -70,5 +71,35 @@ public class LevelFileTests
         Assert.Equal(line, error.Line);
         Assert.Contains(problem, error.Problem);
         Assert.StartsWith($"yard.level:{line}: ", error.Message);
+    }
+
+    [Fact]
+    public void Look_lines_set_the_surfaces_light_and_fog_and_a_level_without_them_keeps_the_plain_look()
+    {
+        var plain = LevelFile.Parse("yard.level", Good).Look;
+        Assert.Equal(new LevelLook(), plain);
+        Assert.Null(plain.WallPattern);
+
+        var look = LevelFile.Parse("yard.level", Good + "\nfloor: planks 0.7 0.6 0.5\nwalls: bricks 0.8 0.4 0.3\nlight: 1 0.8 0.6\nfog: 0.2 0.25 0.3 12 60\n").Look;
+        Assert.Equal("planks", look.FloorPattern);
+        Assert.Equal(new Color(0.7f, 0.6f, 0.5f), look.FloorColor);
+        Assert.Equal("bricks", look.WallPattern);
+        Assert.Equal(new Color(0.8f, 0.4f, 0.3f), look.WallColor);
+        Assert.Equal(new Color(1f, 0.8f, 0.6f), look.Light);
+        Assert.Equal(new Color(0.2f, 0.25f, 0.3f), look.Fog);
+        Assert.Equal((12f, 60f), (look.FogStart, look.FogEnd));
+    }
+
+    [Theory]
+    [InlineData("floor: marble 1 1 1", "unknown pattern 'marble'")]
+    [InlineData("walls: bricks 1 1", "takes 4 values, not 3")]
+    [InlineData("light: 1 1.5 1", "light green 1.5 is outside")]
+    [InlineData("fog: 0.5 0.5 0.5 40 20", "ends at 20, not beyond its start 40")]
+    [InlineData("fog: 0.5 0.5 0.5 10 far", "fog end 'far' is not a number")]
+    public void A_broken_look_line_names_its_line_and_problem(string line, string problem)
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("yard.level", Good + "\n" + line + "\n"));
+        Assert.Equal(15, error.Line);
+        Assert.Contains(problem, error.Problem);
     }
 }

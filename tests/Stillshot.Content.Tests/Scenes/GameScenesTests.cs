@@ -22,12 +22,11 @@ public class GameScenesTests
     {
         var collected = new List<string>();
         reports = collected;
-        var scenes = GameScenes.Create(Assets, GameScenes.DefaultLevelFolder);
-        return new Runtime(new RuntimeOptions(scenes, prefs ?? new Preferences(), new ScriptedInput(), new HeadlessDevice())
+        var scenes = StillshotGame.Scenes(Assets);
+        return new Runtime(StillshotGame.Options(scenes, prefs ?? new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(),
             Report = collected.Add,
-            Layers = new LayerNames(GameLayers.Names),
         });
     }
 
@@ -42,7 +41,7 @@ public class GameScenesTests
     [Fact]
     public void The_game_ships_at_least_two_levels_and_every_menu_scene()
     {
-        var list = GameScenes.Create(Assets, GameScenes.DefaultLevelFolder);
+        var list = StillshotGame.Scenes(Assets);
         foreach (int index in new[] { SceneIndex.Intro, SceneIndex.MainMenu, SceneIndex.Loading, SceneIndex.Level(1), SceneIndex.Level(2), SceneIndex.EndScreen })
             Assert.True(list.Contains(index), $"no scene at {index}");
     }
@@ -60,7 +59,7 @@ public class GameScenesTests
         Assert.Equal(soldiers.Count, slowMo.enemies);
         Assert.NotEmpty(soldiers);
 
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(Tags.Player)!;
         var feet = player.Transform.Position - new Vector3(0f, 0.9f, 0f);
         var corners = new List<Vector3>();
         foreach (var soldier in soldiers)
@@ -80,9 +79,9 @@ public class GameScenesTests
         try
         {
             File.WriteAllText(GameScenes.LevelFile(folder.FullName, 1), "title: Broken\nenemies: 1\ngrid:\n###\n#P#\n###\nend\n");
-            var scenes = GameScenes.Create(Assets, folder.FullName);
+            var scenes = StillshotGame.Scenes(Assets, folder.FullName);
             var reports = new List<string>();
-            var runtime = new Runtime(new RuntimeOptions(scenes) { Report = reports.Add, Layers = new LayerNames(GameLayers.Names) });
+            var runtime = new Runtime(StillshotGame.Options(scenes) with { Report = reports.Add });
             runtime.Scenes.Load(SceneIndex.MainMenu);
             Assert.False(runtime.Scenes.Load(SceneIndex.Level(1)));
             Assert.Equal(SceneIndex.MainMenu, runtime.Scenes.CurrentIndex);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Physics;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Tests.Combat;
 
@@ -19,7 +20,7 @@ public class SoldierTests
         game.Step(100);
         Assert.Equal(engages ? 180f : 0f, soldier.Root.Transform.EulerAngles.Y, 1);
         Assert.Equal(engages, game.EnemyShots > 0);
-        Assert.Equal(engages, soldier.Animator.GetBool("shooting"));
+        Assert.Equal(engages, soldier.Animator.GetBool(AnimatorParameters.SoldierShooting));
     }
 
     [Theory]
@@ -62,7 +63,7 @@ public class SoldierTests
         screen.Enabled = true;
         game.Step(60);
         Assert.Equal(0, game.EnemyShots);
-        Assert.True(soldier.Animator.GetBool("walking"));
+        Assert.True(soldier.Animator.GetBool(AnimatorParameters.SoldierWalking));
         Assert.InRange(soldier.Controller.shootwait, 0.45f, 0.55f);
         screen.Enabled = false;
         soldier.Root.Transform.Position = new Vector3(0f, 0f, 12f);
@@ -89,7 +90,7 @@ public class SoldierTests
         game.Step(60);
         Assert.Equal(0, game.EnemyShots);
         Assert.False(soldier.Controller.shoot);
-        Assert.True(soldier.Animator.GetBool("walking"));
+        Assert.True(soldier.Animator.GetBool(AnimatorParameters.SoldierWalking));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Physics;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Tests.Player;
 
@@ -91,7 +92,7 @@ public class MovementTests
         var game = new GameFixture(build: scene =>
         {
             var fire = scene.CreateObject("Fire");
-            fire.Tag = "Fire";
+            fire.Tag = Tags.Fire;
             fire.Transform.Position = new Vector3(0f, 1f, 4f);
             fire.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
         });
@@ -116,7 +117,7 @@ public class MovementTests
         var rig = game.AddPlayer();
         rig.Controller.godmode = godmode;
         var stray = game.Scene.CreateObject("Stray");
-        stray.Tag = "Bullet";
+        stray.Tag = Tags.Bullet;
         stray.Transform.Position = new Vector3(0f, 1f, 3f);
         stray.AddComponent(new SphereCollider { Radius = 0.1f });
         stray.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });

@@ -1,0 +1,42 @@
+using Stillshot.Engine;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Content;
+
+/// <summary>
+/// The game's one entry point: its scenes, its layers, and the rules for starting at a chosen scene. Every host
+/// (the desktop, the bot, the tests) builds its runtime and starts it through here.
+/// </summary>
+public static class StillshotGame
+{
+    /// <summary>Every shipped scene; levels come from the files in the folder (beside the program unless given).</summary>
+    public static SceneList Scenes(GameAssets assets, string? levelFolder = null) =>
+        GameScenes.Create(assets, levelFolder ?? GameScenes.DefaultLevelFolder);
+
+    /// <summary>Options for a runtime of these scenes with the game's layers; a host adds its own with <c>with</c>.</summary>
+    public static RuntimeOptions Options(SceneList scenes, Preferences? preferences = null, IInputSource? input = null,
+        IDevice? device = null, int seed = 1) =>
+        new(scenes, preferences, input, device, seed) { Layers = new LayerNames(GameLayers.Names) };
+
+    /// <summary>
+    /// Writes what the menus would have written before the scene, for a start past them: the first-run
+    /// block, which the main menu writes on its first run.
+    /// </summary>
+    public static void PrepareStart(Preferences preferences, int scene, int memoryMegabytes)
+    {
+        if (scene != SceneIndex.Intro) FirstRunDefaults.Apply(preferences, memoryMegabytes);
+    }
+
+    /// <summary>Prepares the store for the scene and loads it; false when the scene could not be built.</summary>
+    public static bool Start(Runtime runtime, int scene)
+    {
+        PrepareStart(runtime.Preferences, scene, runtime.Device.MemoryMegabytes);
+        return runtime.Scenes.Load(scene);
+    }
+}

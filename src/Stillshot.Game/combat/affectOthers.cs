@@ -1,0 +1,23 @@
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
+
+namespace Stillshot.Game.Combat;
+
+/// <summary>A moving surface: what lands on it rides along, and is let go where it steps off.</summary>
+public sealed class affectOthers : Component
+{
+    protected override void OnContactBegin(in Contact contact)
+    {
+        var rider = Rider(contact);
+        if (rider.Parent != Owner) rider.Transform.SetParent(Transform, keepWorldPlacement: true);
+    }
+
+    protected override void OnContactEnd(in Contact contact)
+    {
+        var rider = Rider(contact);
+        if (rider.Parent == Owner) rider.Transform.SetParent(null, keepWorldPlacement: true);
+    }
+
+    // The object that moves as one: the owner of the touching body, so a soldier rides whole.
+    private static SceneObject Rider(in Contact contact) => contact.OtherBody?.Owner ?? contact.Other;
+}

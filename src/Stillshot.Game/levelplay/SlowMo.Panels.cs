@@ -1,0 +1,158 @@
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Timing;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Game.Levelplay;
+
+// Panels: pause, game over and level complete over a frozen level, and the buttons that leave it.
+public sealed partial class SlowMo
+{
+    /// <summary>The pause button; hidden at game over and level complete.</summary>
+    public SceneObject? pausebtn;
+
+    /// <summary>The pause button's picture, hidden on the game-over and level-complete panels.</summary>
+    public Image? pauseimg;
+
+    /// <summary>The panel's title: "Paused", "Game Over" or "Level Complete!".</summary>
+    public Text? gam;
+
+    /// <summary>The dark background behind the panel.</summary>
+    public Image? bg;
+
+    /// <summary>Exit to the main menu, on the pause and game-over panel.</summary>
+    public Button? exitt;
+
+    /// <summary>Retry the level, on the pause and game-over panel.</summary>
+    public Button? retry;
+
+    /// <summary>Retry the level, on the level-complete panel.</summary>
+    public Button? retrynxt;
+
+    /// <summary>Go on to the next level, on the level-complete panel.</summary>
+    public Button? nxt;
+
+    /// <summary>Exit to the main menu, on the level-complete panel.</summary>
+    public Button? exitnxt;
+
+    /// <summary>The movement stick's outer ring (touch control), hidden while a panel is up.</summary>
+    public Image? gear;
+
+    /// <summary>The movement stick's knob (touch control).</summary>
+    public Image? innergear;
+
+    /// <summary>The fire button (touch control).</summary>
+    public Image? shoot;
+
+    /// <summary>The look field's picture (touch control).</summary>
+    public Image? touchpad;
+
+    /// <summary>True once game over has begun, so it begins only once.</summary>
+    internal bool once;
+
+    /// <summary>True once the level-complete panel has shown, so it shows only once.</summary>
+    internal bool onlyonce;
+
+    /// <summary>True once the level-complete vibration has run.</summary>
+    internal bool vibt;
+
+    /// <summary>Toggles pause; with <paramref name="die"/> it starts game over instead (once).</summary>
+    public void pausee(bool die)
+    {
+        if (pause)
+        {
+            SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
+            if (gamepd == 0) SetTouchControls(true);
+            if (gdmcount > 0) SetPowerModeControls(true);
+            pause = false;
+            SetTimeScale(slomotime);
+            return;
+        }
+        if (die)
+        {
+            if (once) return;
+            Run(diee());
+            pausebtn?.SetActive(false);
+            retry?.Select();
+            return;
+        }
+        SetTouchControls(false);
+        SetPowerModeControls(false);
+        SetShown(true, gam?.Owner, bg?.Owner);
+        if (gam is not null) gam.Value = "Paused";
+        SetShown(true, exitt?.Owner, retry?.Owner);
+        pause = true;
+        Freeze();
+        retry?.Select();
+    }
+
+    private IEnumerator<Wait> diee()
+    {
+        SetTouchControls(false);
+        SetPowerModeControls(false);
+        pause = true;
+        once = true;
+        yield return Wait.RealSeconds(2);
+        SetShown(true, gam?.Owner, bg?.Owner);
+        if (blood is not null && blood.Enabled)
+        {
+            if (gam is not null) gam.Value = "Game Over";
+            if (pauseimg is not null) pauseimg.Enabled = false;
+        }
+        else if (gam is not null) gam.Value = "Paused";
+        SetShown(true, exitt?.Owner, retry?.Owner);
+        // Retry was asked for while still hidden; a hidden button cannot hold the selection, so ask again.
+        retry?.Select();
+    }
+
+    /// <summary>Starts the level-complete sequence; harmless to call every frame.</summary>
+    public void Complete()
+    {
+        if (Runtime.Preferences.GetInt(PrefKeys.Vibration) == 1 && !vibt)
+        {
+            Runtime.Device.Vibrate(1000);
+            vibt = true;
+        }
+        pausebtn?.SetActive(false);
+        Run(com());
+    }
+
+    private IEnumerator<Wait> com()
+    {
+        yield return Wait.RealSeconds(5);
+        if (onlyonce) yield break;
+        SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
+        Freeze();
+        SetShown(true, gam?.Owner, bg?.Owner, retrynxt?.Owner, nxt?.Owner, exitnxt?.Owner);
+        if (gam is not null) gam.Value = "Level Complete!";
+        foreach (var image in new[] { pauseimg, innergear, touchpad, shoot })
+            if (image is not null) image.Enabled = false;
+        pause = true;
+        nxt?.Select();
+        onlyonce = true;
+    }
+
+    public void Exit() => Runtime.Scenes.Load(SceneIndex.MainMenu);
+
+    public void Retry() => Runtime.Scenes.Load(SceneIndex.Loading);
+
+    public void NextLevel()
+    {
+        var prefs = Runtime.Preferences;
+        prefs.SetInt(PrefKeys.CurrentScene, prefs.GetInt(PrefKeys.CurrentScene) + 1);
+        Runtime.Scenes.Load(SceneIndex.Loading);
+    }
+
+    private void SetTouchControls(bool on)
+    {
+        if (gear is not null) gear.Enabled = on;
+        foreach (var image in new[] { innergear, touchpad, shoot })
+            if (image is not null) image.Enabled = on;
+    }
+
+    private static void SetShown(bool shown, params SceneObject?[] targets)
+    {
+        foreach (var t in targets) t?.SetActive(shown);
+    }
+}
