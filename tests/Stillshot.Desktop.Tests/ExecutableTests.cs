@@ -3,7 +3,8 @@ namespace Stillshot.Desktop.Tests;
 /// <summary>The real executable, in a real window.</summary>
 public class ExecutableTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    // Only a guard against a hung run: a shared, busy machine can take minutes for what takes seconds alone.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     [DisplayFact]
     public void The_showcase_renders_into_a_screenshot_with_plus_x_on_the_right()

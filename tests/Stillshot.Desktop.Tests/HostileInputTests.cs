@@ -3,7 +3,8 @@ namespace Stillshot.Desktop.Tests;
 /// <summary>The real executable, in a real window, given files, paths and signals that once crashed or hung it.</summary>
 public class HostileInputTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    // Only a guard against a hung run: a shared, busy machine can take minutes for what takes seconds alone.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     [DisplayTheory]
     [InlineData("preferences path is the root folder", 0, "is a folder, not a file")]
