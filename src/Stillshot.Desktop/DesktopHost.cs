@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Stillshot");
+        AppIcon.SetOnWindow();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen == true) DesktopDevice.SetWindow(options.Width, options.Height, true);
@@ -150,7 +151,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        Preferences.SaveIfChanged();
+        // The game shuts down first: its destroy calls may still stop sounds or touch the renderer's data.
+        Runtime.Dispose();
         ui.Dispose();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();

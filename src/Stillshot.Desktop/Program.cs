@@ -12,8 +12,10 @@ public static class Program
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             case CommandLineResult.Version:
-                Console.WriteLine($"stillshot {Assembly.GetExecutingAssembly().GetName().Version?.ToString(3)}");
+                Console.WriteLine($"stillshot {Version}");
                 return 0;
+            case CommandLineResult.WriteIcons icons:
+                return AppIcon.WriteThemeFolders(icons.Folder, message => Console.Error.WriteLine($"stillshot: {message}")) ? 0 : 1;
             case CommandLineResult.Error error:
                 Console.Error.WriteLine($"stillshot: {error.Message}");
                 Console.Error.WriteLine();
@@ -25,6 +27,10 @@ public static class Program
                 throw new InvalidOperationException("Unhandled command line result.");
         }
     }
+
+    /// <summary>The release version set once for the whole build.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static int Run(HostOptions options)
     {

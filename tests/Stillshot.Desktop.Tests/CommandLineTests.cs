@@ -57,6 +57,7 @@ public class CommandLineTests
     [InlineData(new[] { "--help" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "-h" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "--frames", "3", "--version" }, typeof(CommandLineResult.Version))]
+    [InlineData(new[] { "--mute", "--write-icons", "icons" }, typeof(CommandLineResult.WriteIcons))]
     public void Help_and_version_win_over_the_rest(string[] args, Type expected)
     {
         Assert.IsType(expected, CommandLine.Parse(args));
@@ -78,6 +79,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt wants seconds above 0")]
     [InlineData(new[] { "--fixed-dt", "0,016" }, "--fixed-dt wants seconds above 0")]
     [InlineData(new[] { "--prefs", " " }, "--prefs wants a file path")]
+    [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
+    [InlineData(new[] { "--write-icons", " " }, "--write-icons wants a folder")]
     [InlineData(new[] { "--screenshot", "@5" }, "--screenshot wants a file path before @")]
     [InlineData(new[] { "--screenshot", "a.png@0" }, "--screenshot wants a frame of 1 or more")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@11" }, "asks for frame 11, but --frames stops after 10")]

@@ -3,8 +3,8 @@ namespace Stillshot.Desktop.Tests;
 /// <summary>The real executable, in a real window.</summary>
 public class ExecutableTests
 {
-    // Only a guard against a hung run: a shared, busy machine can take minutes for what takes seconds alone.
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
+    // Only a guard against hangs: software GL on a busy machine renders a 1500-frame run in minutes.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(6);
 
     [DisplayFact]
     public void The_showcase_renders_into_a_screenshot_with_plus_x_on_the_right()

@@ -26,6 +26,12 @@ public sealed class Palette
     public Material Flash { get; } = new(ShaderKind.Unlit, "flash") { Color = new Color(1f, 0.85f, 0.45f) };
     public Material Fire { get; } = new(ShaderKind.Unlit, "fire") { Color = new Color(1f, 0.45f, 0.1f) };
     public Material Exit { get; } = new(ShaderKind.Transparent, "exit") { Color = new Color(0.3f, 1f, 0.5f, 0.45f) };
+    public Material Door { get; } = new(ShaderKind.Lit, "door") { Color = new Color(0.36f, 0.4f, 0.47f) };
+    public Material Mover { get; } = new(ShaderKind.Lit, "mover") { Color = new Color(0.95f, 0.72f, 0.2f) };
+    public Material Sign { get; } = new(ShaderKind.Unlit, "sign") { Color = new Color(0.35f, 1f, 0.55f) };
+    // Each switch light gets its own copy of this; the glow below is shared, as one projected light.
+    public Material SwitchLight { get; } = new(ShaderKind.Unlit, "switch light") { Color = new Color(1f, 0f, 0f) };
+    public Material SwitchGlow { get; } = new(ShaderKind.Projector, "switch glow") { Color = new Color(1f, 0f, 0f, 0.5f) };
     public Material BlobShadow { get; } = new(ShaderKind.Projector, "blob shadow") { Color = new Color(0f, 0f, 0f, 0.55f) };
     public Material EnemySpot { get; } = new(ShaderKind.Projector, "enemy spot") { Color = new Color(1f, 0.1f, 0.05f, 0.6f) };
 }

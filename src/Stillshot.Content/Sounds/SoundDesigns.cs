@@ -50,4 +50,10 @@ public static class SoundDesigns
 
     /// <summary>A short click for menu buttons.</summary>
     public static AudioClip Click() => Sweep("click", 1800f, 900f, 0.05f, new Envelope(0.001f, 40f, 0.01f), volume: 0.3f);
+
+    /// <summary>The title sign switching on: a crackle of sparks over a buzzing mains hum that dies away.</summary>
+    public static AudioClip Intro() => Mix("intro",
+        Noise("intro crackle", 0.3f, new Envelope(0.001f, 12f, 0.02f), seed: 60, brightness: 0.8f, volume: 0.45f),
+        Tone("intro buzz", 100f, 1.6f, new Envelope(0.01f, 1.8f, 0.2f), Waveform.Square, volume: 0.16f),
+        Tone("intro hum", 200f, 1.6f, new Envelope(0.01f, 1.4f, 0.2f), Waveform.Triangle, volume: 0.2f));
 }

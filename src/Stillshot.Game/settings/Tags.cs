@@ -24,6 +24,9 @@ public static class Tags
     /// <summary>A glass pane's collider: shots and blasts shatter it.</summary>
     public const string Glass = "glass";
 
+    /// <summary>A switch's panel: a shot sets off its door switch or barrel switch.</summary>
+    public const string Switch = "switch";
+
     /// <summary>An explosive barrel's collider, a child of the barrel's root.</summary>
     public const string Barrel = "barell";
 

@@ -47,7 +47,7 @@ public class LevelFileTests
     }
 
     [Theory]
-    [InlineData("enemies: 2", "enemies: 3", 1, "places 2 soldiers")]
+    [InlineData("enemies: 2", "enemies: 3", 1, "2 deaths can happen")]
     [InlineData("#.S..#", "#.S.Q#", 8, "unknown grid cell 'Q'")]
     [InlineData("chaser 3.5 1 matchheight 1", "chaser 3.5 1 speed 4", 13, "no option 'speed'")]
     [InlineData("chaser 3.5 1 matchheight 1", "chaser x 1", 13, "column 'x' is not a number")]
