@@ -4,6 +4,7 @@ using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay;
 
@@ -11,7 +12,8 @@ namespace Stillshot.Autoplay;
 /// A player made of code: an input source that wraps the real one and adds what a player would press. It
 /// reads the running game (scene objects, the UI selection, physics and the navigation grid) only to decide
 /// what to press, and never changes the game itself. It starts games from the main menu, plays every level,
-/// takes the next level when one is done, retries after a death and stops at the end screen.
+/// takes the next level when one is done, retries after a death and stops at the end screen. Asked to, it
+/// first goes through the options once: switches the frame-rate counter, saves and plays on.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -24,7 +26,12 @@ public sealed class AutoplayBot : IInputSource
     private readonly LevelPilot pilot;
     private Runtime? runtime;
     private Scene? scene;
-    private MenuStandIn? menu;
+    private langselct? languages;
+    private mainMenu? menu;
+    private Options? options;
+    private bool counterWanted;
+    private bool optionsVisited;
+    private LoadScene? loading;
     private SlowMo? level;
     private bool deathCounted;
     private long frame;
@@ -37,6 +44,9 @@ public sealed class AutoplayBot : IInputSource
         this.inner = inner;
         pilot = new LevelPilot(new Random(seed), skill ?? BotSkill.Full);
     }
+
+    /// <summary>Visit the options once, from the first main menu, before playing.</summary>
+    public bool VisitOptions { get; init; }
 
     /// <summary>The game the bot watches; call once the runtime exists.</summary>
     public void Attach(Runtime game) => runtime = game;
@@ -60,7 +70,10 @@ public sealed class AutoplayBot : IInputSource
         if (current != scene) Enter(current);
 
         if (current.BuildIndex == SceneIndex.EndScreen) Finished = true;
-        else if (menu is not null) MenuStep(menu.continueGame is { IsActiveAndEnabled: true } go ? go : menu.newGame);
+        else if (languages is not null) LanguageStep(languages);
+        else if (menu is not null) MainMenuStep(menu);
+        else if (options is not null) OptionsStep(options);
+        else if (loading is not null) LoadingStep(loading);
         else if (level is not null) LevelStep();
 
         var turned = writer.Write(state, controls, runtime.Preferences, runtime.Device, inner is not null);
@@ -70,15 +83,67 @@ public sealed class AutoplayBot : IInputSource
     private void Enter(Scene current)
     {
         scene = current;
+        languages = null;
         menu = null;
+        options = null;
+        loading = null;
         level = null;
         deathCounted = false;
         foreach (var o in current.Objects)
         {
-            menu ??= o.GetComponent<MenuStandIn>();
+            languages ??= o.GetComponent<langselct>();
+            menu ??= o.GetComponent<mainMenu>();
+            options ??= o.GetComponent<Options>();
+            loading ??= o.GetComponent<LoadScene>();
             level ??= o.GetComponent<SlowMo>();
         }
         if (level is not null) pilot.Begin(level);
+        if (options is null) return;
+        optionsVisited = true;
+        counterWanted = runtime!.Preferences.GetInt(PrefKeys.ShowFps) != 1;
+    }
+
+    // The bot reads English: it picks it, then takes the way on.
+    private void LanguageStep(langselct screen)
+    {
+        if (screen.consent is { ActiveInHierarchy: true }) MenuStep(screen.contbtn);
+        else MenuStep(screen.langbtns[(int)GameLanguage.English]);
+    }
+
+    // A game under way is continued; a finished one, or none, is started afresh, confirming when asked.
+    private void MainMenuStep(mainMenu m)
+    {
+        if (m.opt is { ActiveInHierarchy: true })
+        {
+            MenuStep(m.yesbtn);
+            return;
+        }
+        if (VisitOptions && !optionsVisited)
+        {
+            MenuStep(m.btn.FirstOrDefault(b => b.Name == "Options")?.GetComponent<Selectable>());
+            return;
+        }
+        var go = m.btn.Count > 0 ? m.btn[0].GetComponent<Selectable>() : null;
+        bool underWay = runtime!.Preferences.GetInt(PrefKeys.CurrentScene) <= SceneIndex.LevelCount;
+        MenuStep(go is { IsActiveAndEnabled: true } && underWay ? go : m.newgamebtn);
+    }
+
+    // To the Other tab, the counter switched, then back out and save.
+    private void OptionsStep(Options o)
+    {
+        if (o.Leaving) MenuStep(o.savenexit);
+        else if (o.shofps?.Owner.GetComponentInChildren<Text>(includeInactive: true)?.Value == (counterWanted ? Options.ShowOn : Options.ShowOff))
+        {
+            if (frame % MenuPressInterval == 0) controls.Menu = MenuKey.Back;
+        }
+        else if (o.oths is not { ActiveInHierarchy: true }) MenuStep(o.othersp);
+        else MenuStep(o.shofps);
+    }
+
+    // Once the prompt shows, one click on the backdrop (or a pad button) starts the level.
+    private void LoadingStep(LoadScene screen)
+    {
+        if (screen.txt is { Enabled: true } && frame % MenuPressInterval == 0) controls.Continue = true;
     }
 
     private void LevelStep()

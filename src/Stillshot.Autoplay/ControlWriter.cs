@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Storage;
+using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay;
@@ -9,19 +10,22 @@ namespace Stillshot.Autoplay;
 /// <summary>
 /// Turns the bot's wishes into the input a player would give: in touch mode W A S D for the stick, the
 /// captured mouse for looking, left click to fire and E for power mode; in gamepad mode the stored bindings.
-/// Menus get arrow keys and Enter in both. What the wrapped source holds is kept, so a person can still act.
+/// Menus get arrow keys, Enter and Escape, or the d-pad with the fire and power-mode bindings in gamepad mode. What the wrapped source holds is kept, so a person can still act.
 /// </summary>
 internal sealed class ControlWriter
 {
     // Touch look: PlayerCamera turns by the look field's drag of two frames before.
     public const int TouchLookLag = 2;
-    private const float TouchDegreesPerPixel = 0.2f;
-    private const float PadYawPerFrame = 2.5f;
-    private const float PadPitchPerFrame = 1.8f;
-    private const float PadPitchButtonPerFrame = 1.5f;
     private const float StickThreshold = 0.38f;
+    private const int BackButton = 6;
+    private const int StartButton = 7;
+    private const int DpadUp = 11;
+    private const int DpadRight = 12;
+    private const int DpadDown = 13;
+    private const int DpadLeft = 14;
+    private static readonly int[] MenuButtons = { BackButton, StartButton, DpadUp, DpadRight, DpadDown, DpadLeft };
 
-    private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter };
+    private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape };
 
     private readonly bool[] held = new bool[Driven.Length];
     private bool fireBefore;
@@ -41,16 +45,6 @@ internal sealed class ControlWriter
         bool power = c.Power && !powerBefore;
         fireBefore = fire;
         powerBefore = power;
-        Press(c.Menu switch
-        {
-            MenuKey.Up => Key.Up,
-            MenuKey.Down => Key.Down,
-            MenuKey.Left => Key.Left,
-            MenuKey.Right => Key.Right,
-            MenuKey.Submit => Key.Enter,
-            _ => Key.None,
-        });
-
         Vector2 turned;
         if (prefs.GetInt(PrefKeys.Gamepad) == 1)
         {
@@ -59,16 +53,28 @@ internal sealed class ControlWriter
             state.MouseCaptured = state.MouseCaptureRequested;
             turned = WriteGamepad(state, c, prefs, fire, power, innerFilled);
             state.SetMouseButton(MouseButton.Left, innerFilled && state.GetMouseButton(MouseButton.Left));
+            WritePadMenu(state, c, prefs, innerFilled);
         }
         else
         {
             LookLag = TouchLookLag;
+            Press(c.Menu switch
+            {
+                MenuKey.Up => Key.Up,
+                MenuKey.Down => Key.Down,
+                MenuKey.Left => Key.Left,
+                MenuKey.Right => Key.Right,
+                MenuKey.Submit => Key.Enter,
+                MenuKey.Back => Key.Escape,
+                _ => Key.None,
+            });
             if (c.Move.X > StickThreshold) Press(Key.D);
             if (c.Move.X < -StickThreshold) Press(Key.A);
             if (c.Move.Y > StickThreshold) Press(Key.W);
             if (c.Move.Y < -StickThreshold) Press(Key.S);
             if (power) Press(Key.E);
             turned = WriteMouse(state, c, prefs, device, fire, innerFilled);
+            if (c.Continue && !captured) ClickOnNothing(state, device);
         }
 
         for (int i = 0; i < Driven.Length; i++)
@@ -82,6 +88,33 @@ internal sealed class ControlWriter
         if (i >= 0) held[i] = true;
     }
 
+    // Left of the middle, clear of every button the loading screen has: a click on the backdrop.
+    private static void ClickOnNothing(InputState state, IDevice device)
+    {
+        state.MousePosition = new Vector2(device.ScreenWidth * 0.04f, device.ScreenHeight * 0.5f);
+        state.SetMouseButton(MouseButton.Left, true);
+    }
+
+    // With a pad the menus move on the d-pad and press with the fire binding, the menus' submit button;
+    // a waiting screen goes on with start (or back, should start be the fire binding).
+    private static void WritePadMenu(InputState state, BotControls c, Preferences prefs, bool innerFilled)
+    {
+        var shoot = prefs.GetString(PrefKeys.Shoot);
+        int pressed = c.Menu switch
+        {
+            MenuKey.Up => DpadUp,
+            MenuKey.Right => DpadRight,
+            MenuKey.Down => DpadDown,
+            MenuKey.Left => DpadLeft,
+            _ => -1,
+        };
+        if (c.Continue) pressed = shoot == GamepadNames.Button(StartButton) ? BackButton : StartButton;
+        // Every button is written every frame, so a press lasts one frame and the next is a fresh edge.
+        foreach (int b in MenuButtons) Button(state, GamepadNames.Button(b), b == pressed, innerFilled);
+        if (c.Menu == MenuKey.Submit) Button(state, shoot, true, innerFilled);
+        if (c.Menu == MenuKey.Back) Button(state, prefs.GetString(PrefKeys.PowerMode), true, innerFilled);
+    }
+
     private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device, bool fire, bool innerFilled)
     {
         bool wanted = state.MouseCaptureRequested;
@@ -91,7 +124,7 @@ internal sealed class ControlWriter
         state.SetMouseButton(MouseButton.Left, (captured && fire) || (innerFilled && state.GetMouseButton(MouseButton.Left)));
         if (!captured) return Vector2.Zero;
 
-        float perPixel = prefs.GetFloat(PrefKeys.Sens) * TouchDegreesPerPixel;
+        float perPixel = prefs.GetFloat(PrefKeys.Sens) * PlayerCamera.DegreesPerPixel;
         if (!(perPixel > 0f)) return Vector2.Zero;
         // Screen y grows downwards: looking up is a move up the screen.
         var delta = new Vector2(c.Yaw / perPixel, -c.Pitch / perPixel);
@@ -117,10 +150,10 @@ internal sealed class ControlWriter
         if (sens > 0f)
         {
             string right = prefs.GetString(PrefKeys.LookRight), up = prefs.GetString(PrefKeys.LookUp);
-            float yawStep = sens * PadYawPerFrame;
+            float yawStep = sens * PlayerCamera.PadYawPerFrame;
             float x = Binding.IsAxis(right) ? Math.Clamp(c.Yaw / yawStep, -1f, 1f) : Step(c.Yaw, yawStep);
             yaw = x * yawStep;
-            float pitchStep = sens * (Binding.IsAxis(up) ? PadPitchPerFrame : PadPitchButtonPerFrame);
+            float pitchStep = sens * (Binding.IsAxis(up) ? PlayerCamera.PadPitchPerFrame : PlayerCamera.PadPitchButtonPerFrame);
             float y = Binding.IsAxis(up) ? Math.Clamp(c.Pitch / pitchStep, -1f, 1f) : Step(c.Pitch, pitchStep);
             pitch = y * pitchStep;
             Pair(state, right, prefs.GetString(PrefKeys.LookLeft), x * lookInvX, x, innerFilled);

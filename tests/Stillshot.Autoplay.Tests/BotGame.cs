@@ -40,11 +40,11 @@ public sealed class BotGame
     }
 
     /// <summary>The whole game with a fresh store; <paramref name="settings"/> may write to it first.</summary>
-    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null, string? levelFolder = null, BotSkill? skill = null)
+    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null, string? levelFolder = null, bool visitOptions = false, BotSkill? skill = null)
     {
         var preferences = new Preferences();
         settings?.Invoke(preferences);
-        return new BotGame(StillshotGame.Scenes(Assets, levelFolder), preferences, new AutoplayBot(seed: seed, skill: skill));
+        return new BotGame(StillshotGame.Scenes(Assets, levelFolder), preferences, new AutoplayBot(seed: seed, skill: skill) { VisitOptions = visitOptions });
     }
 
     /// <summary>

@@ -18,12 +18,12 @@ public class GameScenesTests
 {
     private static readonly GameAssets Assets = new();
 
-    private static Runtime Game(out List<string> reports, Preferences? prefs = null)
+    private static Runtime Game(out List<string> reports, Preferences? prefs = null, ScriptedInput? input = null)
     {
         var collected = new List<string>();
         reports = collected;
         var scenes = StillshotGame.Scenes(Assets);
-        return new Runtime(StillshotGame.Options(scenes, prefs ?? new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
+        return new Runtime(StillshotGame.Options(scenes, prefs ?? new Preferences(), input ?? new ScriptedInput(), new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(),
             Report = collected.Add,
@@ -103,11 +103,15 @@ public class GameScenesTests
     {
         var prefs = new Preferences();
         prefs.SetInt("currentscene", progress);
-        var runtime = Game(out _, prefs);
+        var input = new ScriptedInput();
+        var runtime = Game(out _, prefs, input);
         runtime.Scenes.Load(SceneIndex.Loading);
+        // A key pressed every frame: the first presses come before the prompt and are ignored.
         for (int i = 0; i < 5; i++)
         {
             runtime.Scenes.WaitForBackgroundBuilds();
+            input.Tap(Key.Space);
+            runtime.Step(1f / 60f);
             runtime.Step(1f / 60f);
         }
         Assert.Equal(expected, runtime.Scenes.CurrentIndex);
@@ -124,8 +128,10 @@ public class GameScenesTests
         Assert.Equal(999, prefs.GetInt("godmode"));
         Assert.Equal("Button2", prefs.GetString("shoot"));
 
-        var toggle = runtime.Scenes.Current.Objects.Select(o => o.GetComponent<Stillshot.Engine.UI.Toggle>()).Single(t => t is not null)!;
-        toggle.IsOn = true;
-        Assert.Equal(1, prefs.GetInt("Gamepad"));
+        // The control mode is chosen in the options, which the menu leads to.
+        Assert.DoesNotContain(runtime.Scenes.Current.Objects, o => o.GetComponent<Stillshot.Engine.UI.Toggle>() is not null);
+        runtime.Scenes.Current.Objects.Single(o => o.GetComponent<mainMenu>() is not null).GetComponent<mainMenu>()!.options();
+        runtime.Step(1f / 60f);
+        Assert.Equal(SceneIndex.Options, runtime.Scenes.CurrentIndex);
     }
 }
