@@ -53,7 +53,8 @@ internal sealed class LevelPilot
     private readonly List<SceneObject> bulletsGone = new();
     private Camera? view;
     private float targetSeen;
-    private EnemyController? seenTarget;
+    private SceneObject? seenTarget;
+    private readonly List<SceneObject> zones = new();
     private Vector2 aimError;
     private readonly List<EnemyController> enemies = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
@@ -114,9 +115,11 @@ internal sealed class LevelPilot
         hazards.Clear();
         wakes.Clear();
         woken.Clear();
+        zones.Clear();
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
+            if (o.Name == monsterController.ZoneName && o.GetComponent<BoxCollider>() is not null) zones.Add(o);
             if (o.GetComponent<enemyinst>() is { } wake && o.GetComponent<BoxCollider>() is { } volume)
                 wakes.Add((wake, o.Transform.Position + volume.Center - new Vector3(0f, volume.Size.Y * 0.5f, 0f)));
             if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
@@ -157,15 +160,17 @@ internal sealed class LevelPilot
         Vector3 walkTo = default;
         bool visible = false;
         float distance = 0f;
+        // A soldier first; with none about, the monster's nearest hit zone.
+        var mark = target?.Owner ?? NearestZone(centre);
 
-        if (target is not null)
+        if (mark is not null)
         {
-            var aim = AimPoint(target);
+            var aim = target is not null ? AimPoint(target) : mark.Transform.Position;
             Look(c, aim, lookLag);
-            visible = Sees(target, out distance);
-            if (target != seenTarget || !visible) targetSeen = 0f;
+            visible = Sees(mark, aim, out distance);
+            if (mark != seenTarget || !visible) targetSeen = 0f;
             else targetSeen += runtime.Clock.RealDeltaTime;
-            seenTarget = target;
+            seenTarget = mark;
             // In sight but the gun's line stays blocked (an edge, a crate): walk on for a better angle.
             bool inReach = visible && distance <= FireRange;
             aiming = inReach ? aiming + 1 : 0;
@@ -177,7 +182,7 @@ internal sealed class LevelPilot
             if (!visible || distance > FireRange || frame < repositionUntil)
             {
                 wantWalk = true;
-                walkTo = target.Owner.Parent?.Transform.Position ?? aim;
+                walkTo = target?.Owner.Parent?.Transform.Position ?? mark.Parent?.Transform.Position ?? aim;
             }
             else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
         }
@@ -249,14 +254,27 @@ internal sealed class LevelPilot
 
     private static Vector3 AimPoint(EnemyController e) => e.Transform.Position + new Vector3(0f, AimHeight, 0f);
 
-    private bool Sees(EnemyController e, out float distance)
+    private bool Sees(SceneObject mark, Vector3 aim, out float distance)
     {
         var eye = head!.Transform.Position;
-        var to = AimPoint(e) - eye;
+        var to = aim - eye;
         distance = to.Length();
         if (distance < 1e-3f) return true;
         var dir = to / distance;
-        return runtime!.Physics.Raycast(eye + dir * 0.5f, dir, distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == e.Owner;
+        return runtime!.Physics.Raycast(eye + dir * 0.5f, dir, distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == mark;
+    }
+
+    private SceneObject? NearestZone(Vector3 from)
+    {
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var zone in zones)
+        {
+            if (!zone.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(zone.Transform.Position, from);
+            if (d < bestDistance) { bestDistance = d; best = zone; }
+        }
+        return best;
     }
 
     private void Look(BotControls c, Vector3 point, int lookLag)
@@ -298,12 +316,12 @@ internal sealed class LevelPilot
         var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
         float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
         var turned = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        return GunLineMeetsSoldier(forward) && GunLineMeetsSoldier(turned);
+        return GunLineMeetsTarget(forward) && GunLineMeetsTarget(turned);
     }
 
-    private bool GunLineMeetsSoldier(Vector3 direction) =>
+    private bool GunLineMeetsTarget(Vector3 direction) =>
         runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
-        && hit.Collider.Owner.CompareTag(Tags.Enemy);
+        && (hit.Collider.Owner.CompareTag(Tags.Enemy) || hit.Collider.Owner.Name == monsterController.ZoneName);
 
     private bool Fire(float distance)
     {
@@ -330,7 +348,7 @@ internal sealed class LevelPilot
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.CompareTag(Tags.BulletEnemy) || !o.ActiveInHierarchy || o.IsRemoved) continue;
+            if (!IsEnemyShot(o) || !o.ActiveInHierarchy || o.IsRemoved) continue;
             if (skill.DodgeAfterSeenSeconds > 0f && (!bulletSeen.TryGetValue(o, out float seen) || seen < skill.DodgeAfterSeenSeconds)) continue;
             var p = o.Transform.Position;
             var f = o.Transform.Forward;
@@ -346,6 +364,10 @@ internal sealed class LevelPilot
         return best;
     }
 
+    // A soldier's bullet, or a fireball once the monster has let go of it.
+    private static bool IsEnemyShot(SceneObject o) =>
+        o.CompareTag(Tags.BulletEnemy) || o.Layer == GameLayers.IgnoreBullets && o.Parent is null && o.GetComponent<fireball>() is not null;
+
     // How long each enemy bullet has been in view, for a bot that only dodges what it has seen coming.
     private void WatchBullets(IReadOnlyList<SceneObject> objects)
     {
@@ -353,7 +375,7 @@ internal sealed class LevelPilot
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.CompareTag(Tags.BulletEnemy) || !o.ActiveInHierarchy || o.IsRemoved || !InView(o.Transform.Position)) continue;
+            if (!IsEnemyShot(o) || !o.ActiveInHierarchy || o.IsRemoved || !InView(o.Transform.Position)) continue;
             bulletSeen[o] = bulletSeen.GetValueOrDefault(o) + dt;
         }
         bulletsGone.Clear();

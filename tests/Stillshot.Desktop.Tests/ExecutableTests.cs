@@ -47,13 +47,14 @@ public class ExecutableTests
     [DisplayFact]
     public void The_first_level_builds_from_its_file_and_draws_the_red_soldiers()
     {
+        // Nobody is in sight of the start, so the bot walks up to the first soldier before the picture.
         var folder = Directory.CreateTempSubdirectory("stillshot-test");
         try
         {
             var shot = Path.Combine(folder.FullName, "level.png");
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             var (exit, _, errors) = DisplayRunner.Run(Timeout,
-                "--scene", "5", "--frames", "90", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
+                "--scene", "5", "--autoplay", "--frames", "720", "--fixed-dt", "0.016667", "--screenshot", shot + "@700", "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             Assert.DoesNotContain("failed", errors);
@@ -86,7 +87,7 @@ public class ExecutableTests
             File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": " + last
                 + ", \"Gamepad\": 0}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");
             var (exit, _, errors) = DisplayRunner.Run(Timeout,
-                "--autoplay", "--scene", "4", "--frames", "1500", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
+                "--autoplay", "--scene", "4", "--frames", "4000", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             Assert.Contains("The autoplay bot reached the end screen", errors);

@@ -73,11 +73,11 @@ internal sealed class LevelRules
 
     private NavGrid Nav => runtime.Navigation;
 
-    /// <summary>The counter starts at the number of deaths that can happen.</summary>
+    /// <summary>The counter starts at the number of deaths that can happen: each soldier one, the monster ten.</summary>
     public IEnumerable<string> Counter()
     {
         var slowMo = scene.Objects.Select(o => o.GetComponent<SlowMo>()).OfType<SlowMo>().Single();
-        int deaths = soldiers.Count;
+        int deaths = soldiers.Count + scene.Objects.Count(o => o.GetComponent<monsterController>() is not null) * monsterController.DeathCount;
         if (slowMo.enemies != deaths)
             yield return $"{level.Source}:{HeaderLine("enemies")}: the counter starts at {slowMo.enemies} but {deaths} soldiers can die";
     }

@@ -23,6 +23,13 @@ public class LevelRulesTests
 
     private static LevelRules Shipped(string file) => LevelRules.For(Path.Combine(GameScenes.DefaultLevelFolder, file));
 
+    [Fact]
+    public void Every_level_of_the_game_ships_as_a_file()
+    {
+        for (int n = 1; n <= SceneIndex.LevelCount; n++)
+            Assert.True(File.Exists(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n)), $"level {n} has no file");
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void The_counter_starts_at_the_deaths_that_can_happen(string file) => None(Shipped(file).Counter());
