@@ -24,9 +24,12 @@ public static class PlayerHud
     private static readonly Vector4 KnobTint = new(1f, 1f, 1f, 0.45f);
     private static readonly Vector4 PanelTint = new(0.05f, 0.05f, 0.07f, 0.72f);
 
-    public static void Build(Scene scene, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
+    /// <summary>An empty HUD canvas; the rig makes it before the player (see <see cref="PlayerRig"/>) and fills it with <see cref="Build"/>.</summary>
+    public static SceneObject Canvas(Scene scene) => UiFactory.Canvas(scene, "HUD").Owner;
+
+    public static void Build(SceneObject canvas, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
     {
-        var canvas = UiFactory.Canvas(scene, "HUD").Owner;
+        var scene = canvas.Scene;
         var events = UiFactory.InputModule(scene);
         events.Owner.AddComponent<inputbtns>();
 
