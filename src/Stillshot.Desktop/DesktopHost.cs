@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
             Preferences = new Preferences();
         }
         else Preferences = Preferences.Open(preferencesPath, Report);
+        if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) Report(levels);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
