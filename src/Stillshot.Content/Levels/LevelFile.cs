@@ -73,7 +73,19 @@ public sealed class LevelFile
 
     public LevelFormatException Fail(LevelPlacement p, string problem) => new(Source, p.Line, problem);
 
-    public static LevelFile Load(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+    /// <summary>Far more than any level needs; a larger file is not a level.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    public static LevelFile Load(string path)
+    {
+        var source = Path.GetFileName(path);
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) info = new FileInfo(File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName);
+        // Pipes and devices report no length: opening one could wait for ever, reading one might never end.
+        if (info.Exists && info.Length == 0) throw new LevelFormatException(source, 1, "the file is empty or not a regular file");
+        if (info.Length > MaxBytes) throw new LevelFormatException(source, 1, $"the file is larger than {MaxBytes / 1024} KB, far more than a level");
+        return Parse(source, File.ReadAllText(info.FullName));
+    }
 
     public static LevelFile Parse(string source, string text)
     {
