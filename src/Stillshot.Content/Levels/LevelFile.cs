@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stillshot.Content.Textures;
 using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Storage;
 
 namespace Stillshot.Content.Levels;
 
@@ -79,12 +80,10 @@ public sealed class LevelFile
     public static LevelFile Load(string path)
     {
         var source = Path.GetFileName(path);
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null) info = new FileInfo(File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName);
-        // Pipes and devices report no length: opening one could wait for ever, reading one might never end.
-        if (info.Exists && info.Length == 0) throw new LevelFormatException(source, 1, "the file is empty or not a regular file");
-        if (info.Length > MaxBytes) throw new LevelFormatException(source, 1, $"the file is larger than {MaxBytes / 1024} KB, far more than a level");
-        return Parse(source, File.ReadAllText(info.FullName));
+        var problem = RegularFile.Problem(path, MaxBytes, out var target);
+        if (problem == RegularFile.Missing) throw new FileNotFoundException($"There is no level file '{path}'.", path);
+        if (problem is not null) throw new LevelFormatException(source, 1, problem);
+        return Parse(source, File.ReadAllText(target));
     }
 
     public static LevelFile Parse(string source, string text)

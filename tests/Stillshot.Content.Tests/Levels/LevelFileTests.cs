@@ -85,7 +85,7 @@ public class LevelFileTests
     [Theory]
     [InlineData("pipe", "empty or not a regular file")]
     [InlineData("link to /dev/zero", "empty or not a regular file")]
-    [InlineData("past 1 MB", "larger than 1024 KB")]
+    [InlineData("past 1 MB", "larger than 1 MB")]
     public void A_level_file_that_is_not_a_regular_file_of_sane_size_is_refused_unread(string kind, string problem)
     {
         var folder = Directory.CreateTempSubdirectory("stillshot-level");
