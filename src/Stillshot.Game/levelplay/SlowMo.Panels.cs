@@ -131,6 +131,8 @@ public sealed partial class SlowMo
         pause = true;
         nxt?.Select();
         onlyonce = true;
+        // The win is the end of the level's recording, or of the replay being watched.
+        Runtime.Replay.Finish();
     }
 
     public void Exit() => Runtime.Scenes.Load(SceneIndex.MainMenu);

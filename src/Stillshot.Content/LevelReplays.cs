@@ -1,0 +1,35 @@
+using Stillshot.Engine;
+using Stillshot.Game.Menus;
+
+namespace Stillshot.Content;
+
+/// <summary>Every level is recorded while played; a recording names its level file by digest, so a changed file is noticed.</summary>
+public static class LevelReplays
+{
+    public static void Attach(Runtime runtime, string? levelFolder = null)
+    {
+        var folder = levelFolder ?? GameScenes.DefaultLevelFolder;
+        runtime.Replay.Records = SceneIndex.IsLevel;
+        runtime.Replay.Fingerprint = index => Fingerprint(folder, index);
+    }
+
+    /// <summary>
+    /// The level file's length and 64-bit FNV-1a hash in hex; empty when it cannot be read. A change check, not
+    /// a security one, so no crypto library is needed.
+    /// </summary>
+    public static string Fingerprint(string levelFolder, int buildIndex)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(GameScenes.LevelFile(levelFolder, buildIndex - SceneIndex.Level(1) + 1));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+        ulong hash = 14695981039346656037;
+        foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211;
+        return $"{bytes.Length}-{hash:x16}";
+    }
+}
