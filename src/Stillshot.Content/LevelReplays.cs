@@ -1,4 +1,5 @@
 using Stillshot.Engine;
+using Stillshot.Engine.Storage;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Content;
@@ -13,10 +14,7 @@ public static class LevelReplays
         runtime.Replay.Fingerprint = index => Fingerprint(folder, index);
     }
 
-    /// <summary>
-    /// The level file's length and 64-bit FNV-1a hash in hex; empty when it cannot be read. A change check, not
-    /// a security one, so no crypto library is needed.
-    /// </summary>
+    /// <summary>The level file's length and hash; empty when it cannot be read.</summary>
     public static string Fingerprint(string levelFolder, int buildIndex)
     {
         byte[] bytes;
@@ -28,8 +26,6 @@ public static class LevelReplays
         {
             return "";
         }
-        ulong hash = 14695981039346656037;
-        foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211;
-        return $"{bytes.Length}-{hash:x16}";
+        return $"{bytes.Length}-{Fnv1a.Hash(bytes):x16}";
     }
 }
