@@ -74,5 +74,8 @@ public class ReplayTests
         Assert.True(first < 0, first < 0 ? "" : $"frame {first} differs: recorded {recorded[first]}, played {played[first]}");
         Assert.Equal(storeBefore, watcher.Preferences.Values.ToDictionary());
         Assert.False(watcher.Preferences.HasChanges);
+        // It ends on the level-complete panel, which offers the replay again.
+        Assert.True(played[^1].Won);
+        Assert.True(watcher.SlowMo.watch?.Owner.ActiveInHierarchy);
     }
 }

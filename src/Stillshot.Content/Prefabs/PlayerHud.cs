@@ -116,6 +116,7 @@ public static class PlayerHud
         slowMo.nxt = labels.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
         slowMo.retrynxt = labels.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
         slowMo.exitnxt = labels.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
+        slowMo.watch = labels.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), MenuTexts.WatchReplay);
     }
 
     private static RawImage Overlay(SceneObject canvas, string name, Vector4 color, Texture? texture)

@@ -29,7 +29,7 @@ public sealed class ReplaySystem
     /// <summary>Called with each recording that reached <see cref="Finish"/> (the host saves it).</summary>
     public Action<ReplayRecording>? Finished { get; set; }
 
-    /// <summary>The last finished recording of this game, or null.</summary>
+    /// <summary>The last finished recording of this game, or the one last played; null before either.</summary>
     public ReplayRecording? Last { get; private set; }
 
     public bool IsRecording => tape is not null;
@@ -43,6 +43,7 @@ public sealed class ReplaySystem
     {
         if (recording.Tape.Frames < 1 || !runtime.Scenes.List.Contains(recording.BuildIndex)) return false;
         requested = recording;
+        Last = recording;
         if (!runtime.InFrame) BeginRequested();
         return true;
     }
