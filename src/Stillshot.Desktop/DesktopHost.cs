@@ -18,19 +18,22 @@ namespace Stillshot.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
+    private readonly StopSignals signals;
     private readonly SceneRenderer renderer;
     private readonly DesktopDevice device;
     private readonly UiRenderer ui;
     private readonly IAudioBackend audio;
+    private readonly ReplayHost replays;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int targetFps = -1;
     private bool screenshotTaken;
     private bool screenshotFailed;
     private bool botFinishReported;
 
-    public DesktopHost(HostOptions options, SceneList scenes)
+    public DesktopHost(HostOptions options, SceneList scenes, StopSignals signals)
     {
         this.options = options;
+        this.signals = signals;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
         var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, PreferencesLocation.AccountHome);
         if (preferencesPath is null)
@@ -39,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
             Preferences = new Preferences();
         }
         else Preferences = Preferences.Open(preferencesPath, Report);
+        if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) Report(levels);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -66,6 +70,8 @@ internal sealed class DesktopHost : IDisposable
         };
         bot?.Attach(Runtime);
         Bot = bot;
+        replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
+        renderer.Overlays.Add(new ReplayOverlay());
     }
 
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
@@ -82,13 +88,13 @@ internal sealed class DesktopHost : IDisposable
     public long Frame { get; private set; }
 
     public bool ShouldStop =>
-        Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
+        signals.Requested || Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
 
     /// <summary>Runs the whole game until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
-        StillshotGame.Start(Runtime, options.Scene);
+        if (options.ReplayPath is null || !replays.PlayFile(options.ReplayPath)) StillshotGame.Start(Runtime, options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -108,7 +114,8 @@ internal sealed class DesktopHost : IDisposable
         clock.Restart();
         Frame++;
         Raylib.BeginDrawing();
-        Runtime.Step(dt);
+        if (Runtime.Replay.IsPlaying) replays.StepWatching(dt);
+        else Runtime.Step(dt);
         if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
         Raylib.EndDrawing();
         device.ApplyRequested();
