@@ -1,5 +1,6 @@
 using Stillshot.Content.Levels;
 using Stillshot.Content.Menus;
+using Stillshot.Content.TestScenes;
 using Stillshot.Engine.Scenes;
 using Stillshot.Game.Menus;
 
@@ -22,7 +23,8 @@ public static class GameScenes
             .Add(SceneIndex.Language, "language", scene => LanguageScene.Build(scene, assets))
             .Add(SceneIndex.MainMenu, "main menu", scene => MainMenuScene.Build(scene, assets))
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
-            .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets));
+            .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
+            .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));
         for (int number = 1; number <= SceneIndex.LevelCount; number++)
         {
             var path = LevelFile(levelFolder, number);
