@@ -32,10 +32,6 @@ public static class Program
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>True when a window can open: raylib crashes the process when it finds no display.</summary>
-    public static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-
     private static int Run(HostOptions options)
     {
         var scenes = DesktopScenes.Create();
@@ -44,9 +40,9 @@ public static class Program
             Console.Error.WriteLine($"stillshot: there is no scene at build index {options.Scene}; known: {string.Join(", ", scenes.Indices)}.");
             return 2;
         }
-        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable, DisplayProbe.Answers) is { } problem)
         {
-            Console.Error.WriteLine("stillshot: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start it from a desktop session or under xvfb-run.");
+            Console.Error.WriteLine($"stillshot: {problem}");
             return 1;
         }
         using var host = new DesktopHost(options, scenes);

@@ -90,14 +90,4 @@ public class CommandLineTests
     {
         Assert.Contains(message, Error(args));
     }
-
-    [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    [InlineData(null, null, false)]
-    public void A_display_is_found_through_either_variable(string? x11, string? wayland, bool found)
-    {
-        Assert.Equal(found, Program.HasDisplay(name => name switch { "DISPLAY" => x11, "WAYLAND_DISPLAY" => wayland, _ => null }));
-    }
 }
