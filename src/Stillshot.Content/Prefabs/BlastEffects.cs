@@ -27,19 +27,22 @@ public static class BlastEffects
         return holder.AddComponent<EffectPool>();
     }
 
+    /// <summary>The explosion's blast acts from the barrel's foot; what it shows rises from the drum's middle.</summary>
     public static SceneObject BarrelExplosion(Scene scene, SceneObject templates, Palette palette, GameAssets assets)
     {
         var root = scene.CreateObject("Explosion", templates);
         root.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 1f });
         root.AddComponent(new ExplosionBarel());
         root.AddComponent(new PooledEffect { lifetime = ExplosionLifetime, sound = assets.Sounds.Blast });
-        Flash(scene, root, palette.BlastFlash, size: 5f);
-        Burst(scene, root, "Fire", count: 46, speed: 6.5f, lifetime: 0.55f, size: 0.7f, grow: 2.6f, rise: -0.25f,
+        var shown = scene.CreateObject("Shown", root);
+        shown.Transform.LocalPosition = new Vector3(0f, BarrelFactory.Middle, 0f);
+        Flash(scene, shown, palette.BlastFlash, size: 5f);
+        Burst(scene, shown, "Fire", count: 46, speed: 6.5f, lifetime: 0.55f, size: 0.7f, grow: 2.6f, rise: -0.25f,
             new Gradient((0f, new Color(1f, 0.95f, 0.6f)), (0.4f, new Color(1f, 0.5f, 0.1f, 0.9f)), (1f, new Color(0.4f, 0.08f, 0.02f, 0f))));
-        Burst(scene, root, "Sparks", count: 36, speed: 11f, lifetime: 0.9f, size: 0.07f, grow: 0.3f, rise: 1f,
+        Burst(scene, shown, "Sparks", count: 36, speed: 11f, lifetime: 0.9f, size: 0.07f, grow: 0.3f, rise: 1f,
             Gradient.Between(new Color(1f, 0.9f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f)));
-        Smoke(scene, root, rate: 45f, seconds: 1.4f, size: 0.9f);
-        Scraps(scene, root, palette, count: 9);
+        Smoke(scene, shown, rate: 45f, seconds: 1.4f, size: 0.9f);
+        Scraps(scene, shown, palette, count: 9);
         return root;
     }
 

@@ -80,13 +80,19 @@ public static class Props
         carrier.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         carrier.AddComponent<affectOthers>();
         carrier.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = palette.Carrier });
-        // Warning strips along the edges.
+        Strips(scene, carrier, palette);
+        return carrier;
+    }
+
+    /// <summary>Warning strips along the two long edges of a platform's top.</summary>
+    public static void Strips(Scene scene, SceneObject platform, Palette palette)
+    {
+        var size = platform.GetComponent<BoxCollider>()!.Size;
         foreach (float side in new[] { -1f, 1f })
         {
-            var strip = scene.CreateObject("Strip", carrier);
+            var strip = scene.CreateObject("Strip", platform);
             strip.Transform.LocalPosition = new Vector3(side * (size.X / 2f - 0.1f), size.Y / 2f + 0.005f, 0f);
             strip.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(0.15f, 0.01f, size.Z)), SharedMaterial = palette.Hazard, CastShadows = false });
         }
-        return carrier;
     }
 }
