@@ -22,6 +22,7 @@ public static class GameScenes
             .Add(SceneIndex.Intro, "intro", scene => IntroScene.Build(scene, assets))
             .Add(SceneIndex.Language, "language", scene => LanguageScene.Build(scene, assets))
             .Add(SceneIndex.MainMenu, "main menu", scene => MainMenuScene.Build(scene, assets))
+            .Add(SceneIndex.Options, "options", scene => OptionsMenu.Build(scene, assets))
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
             .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
             .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));

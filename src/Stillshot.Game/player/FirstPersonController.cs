@@ -249,17 +249,13 @@ public sealed class FirstPersonController : Component
     // Movement input of this step; the speed it moves at.
     private float GetInput()
     {
-        float horizontal, vertical;
-        if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) == 0)
-        {
-            horizontal = runaxis.X;
-            vertical = runaxis.Y;
-        }
-        else
+        // The stick (W A S D on a desktop) always moves; gamepad mode adds the pad's bindings.
+        float horizontal = runaxis.X, vertical = runaxis.Y;
+        if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
             var input = Runtime.Input;
-            horizontal = xuseaxis ? input.GetAxis(axisx) * invx : Binding.Buttons(input, rbtn, lbtn);
-            vertical = yuseaxis ? input.GetAxis(axisy) * invy : Binding.Buttons(input, ubtn, dbtn);
+            horizontal += xuseaxis ? input.GetAxis(axisx) * invx : Binding.Buttons(input, rbtn, lbtn);
+            vertical += yuseaxis ? input.GetAxis(axisy) * invy : Binding.Buttons(input, ubtn, dbtn);
         }
         float speed = m_IsWalking ? m_WalkSpeed : m_RunSpeed;
         m_Input = new Vector2(horizontal, vertical);
