@@ -29,7 +29,8 @@ internal sealed class LevelPilot
     public const float WalkStepPerFrame = 0.1f;
     public const float DangerRange = 14f;
     public const float Clearance = 0.85f;
-    private const float AimHeight = 0.2f;
+    // A soldier stands on its object's position; aim at its chest.
+    private const float AimHeight = 1.15f;
     private const float CornerReached = 0.5f;
     private const int ReplanFrames = 20;
     private const int StuckWindow = 24;
@@ -138,7 +139,7 @@ internal sealed class LevelPilot
             if (!visible || distance > FireRange || frame < repositionUntil)
             {
                 wantWalk = true;
-                walkTo = target.Owner.Parent?.Transform.Position ?? aim;
+                walkTo = target.Transform.Position;
             }
             else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
         }
