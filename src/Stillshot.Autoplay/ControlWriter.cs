@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Storage;
+using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay;
@@ -15,10 +16,6 @@ internal sealed class ControlWriter
 {
     // Touch look: PlayerCamera turns by the look field's drag of two frames before.
     public const int TouchLookLag = 2;
-    private const float TouchDegreesPerPixel = 0.2f;
-    private const float PadYawPerFrame = 2.5f;
-    private const float PadPitchPerFrame = 1.8f;
-    private const float PadPitchButtonPerFrame = 1.5f;
     private const float StickThreshold = 0.38f;
 
     private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter };
@@ -91,7 +88,7 @@ internal sealed class ControlWriter
         state.SetMouseButton(MouseButton.Left, (captured && fire) || (innerFilled && state.GetMouseButton(MouseButton.Left)));
         if (!captured) return Vector2.Zero;
 
-        float perPixel = prefs.GetFloat(PrefKeys.Sens) * TouchDegreesPerPixel;
+        float perPixel = prefs.GetFloat(PrefKeys.Sens) * PlayerCamera.DegreesPerPixel;
         if (!(perPixel > 0f)) return Vector2.Zero;
         // Screen y grows downwards: looking up is a move up the screen.
         var delta = new Vector2(c.Yaw / perPixel, -c.Pitch / perPixel);
@@ -117,10 +114,10 @@ internal sealed class ControlWriter
         if (sens > 0f)
         {
             string right = prefs.GetString(PrefKeys.LookRight), up = prefs.GetString(PrefKeys.LookUp);
-            float yawStep = sens * PadYawPerFrame;
+            float yawStep = sens * PlayerCamera.PadYawPerFrame;
             float x = Binding.IsAxis(right) ? Math.Clamp(c.Yaw / yawStep, -1f, 1f) : Step(c.Yaw, yawStep);
             yaw = x * yawStep;
-            float pitchStep = sens * (Binding.IsAxis(up) ? PadPitchPerFrame : PadPitchButtonPerFrame);
+            float pitchStep = sens * (Binding.IsAxis(up) ? PlayerCamera.PadPitchPerFrame : PlayerCamera.PadPitchButtonPerFrame);
             float y = Binding.IsAxis(up) ? Math.Clamp(c.Pitch / pitchStep, -1f, 1f) : Step(c.Pitch, pitchStep);
             pitch = y * pitchStep;
             Pair(state, right, prefs.GetString(PrefKeys.LookLeft), x * lookInvX, x, innerFilled);

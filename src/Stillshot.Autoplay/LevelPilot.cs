@@ -24,8 +24,9 @@ internal sealed class LevelPilot
     public const float MaxPitch = 60f;
     // The gun holds normal time 1.3 s after a shot, in which a bullet covers 78 steps of 1/7.
     public const float FireRange = 10.5f;
-    public const int FireCooldownFrames = 44;
-    public const float BulletStep = 1f / 7f;
+    // The gun's cool-down in frames, with a few to spare for the press edge.
+    public const int FireCooldownFrames = (int)(Gun.CoolDownLimit / Gun.CoolDownStep) + 4;
+    public const float BulletStep = 1f / bullet.NormalStepsPerMetre;
     public const float WalkStepPerFrame = 0.1f;
     public const float DangerRange = 14f;
     public const float Clearance = 0.85f;

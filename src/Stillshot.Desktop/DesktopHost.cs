@@ -126,7 +126,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        Preferences.SaveIfChanged();
+        // The game shuts down first: its destroy calls may still stop sounds or touch the renderer's data.
+        Runtime.Dispose();
         ui.Dispose();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();

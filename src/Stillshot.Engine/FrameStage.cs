@@ -7,6 +7,7 @@ public enum FrameStage
     Clock,
     Start,
     Physics,
+    UI,
     Update,
     Sequences,
     SceneLoad,

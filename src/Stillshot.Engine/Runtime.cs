@@ -13,8 +13,8 @@ using Stillshot.Engine.UI;
 
 namespace Stillshot.Engine;
 
-/// <summary>One running game: its services and the frame that drives them.</summary>
-public sealed class Runtime
+/// <summary>One running game: its services and the frame that drives them. Disposing it shuts the game down.</summary>
+public sealed class Runtime : IDisposable
 {
     public const int MaxPhysicsStepsPerFrame = 8;
 
@@ -22,13 +22,17 @@ public sealed class Runtime
     private readonly Action<string> report;
     private readonly List<object> removals = new();
     private readonly HashSet<(Type, string)> reportedFaults = new();
+    private readonly HashSet<string> reportedOnce = new(StringComparer.Ordinal);
     private readonly long[] stageTicks = new long[Enum.GetValues<FrameStage>().Length];
+    private readonly Func<long> timestamp;
     private double physicsAccumulator;
+    private bool disposed;
 
     public Runtime(RuntimeOptions options)
     {
         inputSource = options.Input;
         report = options.Report ?? (message => Console.Error.WriteLine($"stillshot: {message}"));
+        timestamp = options.Timestamp ?? Stopwatch.GetTimestamp;
         Preferences = options.Preferences ?? new Preferences();
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.Seed);
@@ -76,7 +80,13 @@ public sealed class Runtime
 
     public void Report(string message) => report(message);
 
-    /// <summary>Failures of game code so far, by component type and stage; each kind is reported once.</summary>
+    /// <summary>Reports a message the first time its key is seen in this game, and never again.</summary>
+    internal void ReportOnce(string key, string message)
+    {
+        if (reportedOnce.Add(key)) report(message);
+    }
+
+    /// <summary>Failures of game code so far, all kinds together; each kind (component type and stage) is reported once.</summary>
     public int Faults { get; private set; }
 
     // A failing component must not take the whole game down: it is reported, and the frame goes on.
@@ -90,8 +100,9 @@ public sealed class Runtime
     /// <summary>Runs exactly one frame.</summary>
     public void Step(float realDeltaSeconds)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         InFrame = true;
-        long mark = Stopwatch.GetTimestamp();
+        long mark = timestamp();
 
         Input.BeginFrame();
         inputSource?.Fill(Input);
@@ -107,6 +118,8 @@ public sealed class Runtime
         mark = EndStage(FrameStage.Physics, mark);
 
         UI.Process();
+        mark = EndStage(FrameStage.UI, mark);
+
         Components.UpdateAll();
         mark = EndStage(FrameStage.Update, mark);
 
@@ -187,8 +200,23 @@ public sealed class Runtime
 
     private long EndStage(FrameStage stage, long since)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = timestamp();
         stageTicks[(int)stage] = now - since;
         return now;
+    }
+
+    /// <summary>
+    /// Shuts the game down: the running scene is torn down so its destroy calls run, the physics world is
+    /// released, and preferences that changed are written.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Scenes.Unload();
+        removals.Clear();
+        Components.Compact();
+        Physics.Dispose();
+        Preferences.SaveIfChanged();
     }
 }

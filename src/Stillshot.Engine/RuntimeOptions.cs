@@ -21,4 +21,7 @@ public sealed record RuntimeOptions(
 
     /// <summary>Where sounds go; a silent one without a log unless given.</summary>
     public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Where stage timings read the time, in stopwatch ticks; the stopwatch unless given.</summary>
+    public Func<long>? Timestamp { get; init; }
 }

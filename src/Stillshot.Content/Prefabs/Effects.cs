@@ -17,8 +17,8 @@ public static class Effects
     public const float PlayerTracerLength = 0.45f;
 
     /// <summary>
-    /// A bullet with a glowing head and a tracer trailing behind it. A soldier's bullet also has a small body
-    /// that ends it against walls and kills on contact; the player's is ended by its ray alone.
+    /// A bullet with a glowing head and a tracer trailing behind it. Both sides' bullets kill with the short ray
+    /// ahead of them; a soldier's also has a small body that ends it against walls and anything else it touches.
     /// </summary>
     public static SceneObject Bullet(Scene scene, SceneObject templates, string name, Material tracer, bool player, SceneObject impact)
     {

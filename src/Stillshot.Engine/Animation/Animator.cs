@@ -45,7 +45,22 @@ public sealed class Animator : Component
 
     protected override void Start()
     {
-        if (state is null && Graph is not null) Enter(Graph.Find(Graph.Entry)!);
+        if (Graph is null) return;
+        ReportEventsWithoutReceiver(Graph);
+        if (state is null) Enter(Graph.Find(Graph.Entry)!);
+    }
+
+    // An event whose method nobody on the object has would pass silently every loop; say so once per name.
+    private void ReportEventsWithoutReceiver(AnimatorGraph graph)
+    {
+        foreach (var s in graph.States)
+        {
+            if (s.Clip is null) continue;
+            foreach (var e in s.Clip.Events)
+                if (!Runtime.Messages.HasReceiver(Owner, e.Method))
+                    Runtime.ReportOnce($"animation event {e.Method}",
+                        $"Animation event '{e.Method}' in clip '{s.Clip.Name}' on '{Owner.Name}' has no receiver; nothing on the object has a method of that name.");
+        }
     }
 
     protected override void Update()

@@ -20,6 +20,14 @@ internal sealed class MessageDispatcher
         }
     }
 
+    /// <summary>True when a component on the object has a method of that name to call.</summary>
+    public bool HasReceiver(SceneObject target, string method)
+    {
+        foreach (var c in target.Components)
+            if (Find(c.GetType(), method) is not null) return true;
+        return false;
+    }
+
     private MethodInfo? Find(Type type, string name)
     {
         if (methods.TryGetValue((type, name), out var cached)) return cached;

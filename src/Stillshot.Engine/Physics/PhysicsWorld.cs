@@ -13,7 +13,7 @@ namespace Stillshot.Engine.Physics;
 /// The running game's physics: a Jitter2 world holding every live collider, stepped single-threaded in the
 /// physics stage, with ray, sphere-cast and overlap queries that filter by layer mask and skip trigger volumes.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     public const int AllLayers = ~0;
 
@@ -45,6 +45,13 @@ public sealed partial class PhysicsWorld
     // Jitter keeps bodies in unmanaged memory and frees it only on Dispose; a game dropped without
     // shutting down (tests run many) must not leak it.
     ~PhysicsWorld() => World.Dispose();
+
+    /// <summary>Releases Jitter's unmanaged memory now rather than at finalization.</summary>
+    public void Dispose()
+    {
+        World.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     public Vector3 Gravity
     {

@@ -113,6 +113,15 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>Tears the running scene down, so its destroy calls run, and drops loads still under way.</summary>
+    internal void Unload()
+    {
+        loading.Clear();
+        queued = null;
+        Current.TearDown();
+        Current = new Scene(runtime, -1, "empty");
+    }
+
     private void Replace(Scene next)
     {
         var previous = Current;

@@ -23,30 +23,79 @@ public sealed class EnemyController : Component
     public static readonly Vector3 AimPosition = new(-0.00094f, 0.00284f, 0.00056f);
     public static readonly Vector3 AimEuler = new(-39.541f, 113.363f, -79.71301f);
 
+    /// <summary>The blob shadow under the soldier, removed when it dies.</summary>
     public SceneObject? shadow;
+
+    /// <summary>The red light projected under the soldier, removed when it dies.</summary>
     public SceneObject? redproj;
+
+    /// <summary>The soldier's root: it carries the agent and animator and turns to face the player.</summary>
     public SceneObject? parent;
+
+    /// <summary>The shattered body, shown when the soldier dies.</summary>
     public SceneObject? broke;
+
+    /// <summary>The gun mount, hidden when the soldier dies.</summary>
     public SceneObject? todis1;
+
+    /// <summary>The muzzle-flash template.</summary>
     public SceneObject? shooteffect;
+
+    /// <summary>Where the muzzle flash appears.</summary>
     public SceneObject? shooteffectpnt;
+
+    /// <summary>The eye point whose forward ray must find the player before the soldier fires.</summary>
     public SceneObject? checkPlayer;
+
+    /// <summary>True for a sentry that holds its post, false for a chaser.</summary>
     public bool standType;
+
+    /// <summary>Layers the sight rays see through, as a mask.</summary>
     public int ignore;
+
+    /// <summary>The player's head, which the soldier walks to and faces.</summary>
     internal SceneObject? Target;
+
+    /// <summary>The glowing eyes, hidden when the soldier dies.</summary>
     public SceneObject? eyes;
+
+    /// <summary>The intact body, hidden when the soldier dies.</summary>
     public SceneObject? thisbody;
+
+    /// <summary>The soldier's bullet template.</summary>
     public SceneObject? bullet;
+
+    /// <summary>The muzzle: bullets start here, and a matching-height chaser also needs it to see the player.</summary>
     public SceneObject? shootpoint;
+
+    /// <summary>The gun model, posed at rest or aiming.</summary>
     public SceneObject? gun;
+
+    /// <summary>The sound of each shot.</summary>
     public AudioClip? shootsound;
+
+    /// <summary>Hit points; one hit takes all 100.</summary>
     public int health = 100;
+
+    /// <summary>A sentry's range in metres: it engages once the path to the player is this short.</summary>
     public int stdtype = 10;
+
+    /// <summary>A chaser fires only when its muzzle also sees the player, so it does not fire over or under them.</summary>
     public bool matchheight;
+
+    /// <summary>False once the soldier is killed.</summary>
     internal bool alive = true;
+
+    /// <summary>True while the soldier is aiming.</summary>
     internal bool shoot;
+
+    /// <summary>Game seconds spent aiming since the last shot.</summary>
     internal float shootwait;
+
+    /// <summary>The animator on the soldier's root.</summary>
     internal Animator? animm;
+
+    /// <summary>The navigation agent on the soldier's root.</summary>
     internal NavAgent? nav;
 
     protected override void Start()

@@ -8,15 +8,26 @@ namespace Stillshot.Game.Combat;
 /// <summary>Runs an impact effect for a random emitting time of game time, lets its particles fade, then removes it.</summary>
 public sealed class ParticleSystemDestroyer1 : Component
 {
+    /// <summary>The sound played when the effect starts.</summary>
     public AudioClip? bulletimpactaudio;
+
+    /// <summary>Shortest emitting time, in game seconds.</summary>
     public float minDuration = 8f;
+
+    /// <summary>Longest emitting time, in game seconds.</summary>
     public float maxDuration = 10f;
+
+    /// <summary>The longest particle lifetime of the effect's systems: how long to wait after emission stops.</summary>
     internal float m_MaxLifetime;
+
+    /// <summary>Set by Stop: the effect keeps emitting until something else ends it.</summary>
     internal bool m_EarlyStop;
 
     protected override void Start() => Run(Lifetime());
 
     /// <summary>Holds the effect until something else ends it.</summary>
+    // Despite its name this keeps the effect alive (the loop waits while the flag is set); that is the effect's
+    // rule, kept as it stands. Nothing in the game calls it yet.
     public void Stop() => m_EarlyStop = true;
 
     private IEnumerator<Wait> Lifetime()

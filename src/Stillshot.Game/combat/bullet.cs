@@ -14,12 +14,31 @@ public sealed class bullet : Component
 {
     public const float RayLength = 0.6f;
 
-    public float speedf = 7f;
-    public float speedsl = 1000f;
+    /// <summary>Steps per metre at normal time: each frame the bullet moves a seventh of a metre.</summary>
+    public const float NormalStepsPerMetre = 7f;
+
+    /// <summary>Steps per metre in slow motion: a thousandth of a metre per frame.</summary>
+    public const float SlowStepsPerMetre = 1000f;
+
+    /// <summary>The frame step at normal time is 1 / speedf metres.</summary>
+    public float speedf = NormalStepsPerMetre;
+
+    /// <summary>The frame step in slow motion is 1 / speedsl metres.</summary>
+    public float speedsl = SlowStepsPerMetre;
+
+    /// <summary>The impact effect left where the bullet hits something.</summary>
     public SceneObject? effect;
+
+    /// <summary>True for the player's bullets (they hit soldiers), false for a soldier's (they hit the player).</summary>
     public bool player;
+
+    /// <summary>Layers the ray ignores, as a mask.</summary>
     public int ignorelayer;
+
+    /// <summary>The tag the ray passes through: the shooter's own side.</summary>
     internal string toavoid = "";
+
+    /// <summary>The tag the bullet kills.</summary>
     internal string tohit = "";
 
     protected override void Start()

@@ -17,53 +17,138 @@ public sealed class FirstPersonController : Component
 {
     public const int DeathVibrationMs = 500;
 
+    /// <summary>Walks rather than runs; the game never runs.</summary>
     public bool m_IsWalking = true;
+
+    /// <summary>Metres per second while walking.</summary>
     public float m_WalkSpeed = 6f;
+
+    /// <summary>Metres per second while running.</summary>
     public float m_RunSpeed = 10f;
+
+    /// <summary>How much longer steps are while running.</summary>
     public float m_RunstepLenghten = 0.7f;
+
+    /// <summary>Downward speed that keeps a grounded capsule on slopes and steps.</summary>
     public float m_StickToGroundForce = 10f;
+
+    /// <summary>Gravity times this while airborne.</summary>
     public float m_GravityMultiplier = 2f;
+
+    /// <summary>Whether the camera bobs while walking.</summary>
     public bool m_UseHeadBob = true;
+
+    /// <summary>The camera's walking bob.</summary>
     public HeadBob m_HeadBob = new();
+
+    /// <summary>The view's dip on landing.</summary>
     public LandingDip m_JumpBob = new();
+
+    /// <summary>Metres of step cycle between footsteps, and the head bob's interval.</summary>
     public float m_StepInterval = 5f;
+
+    /// <summary>Footstep sounds; the one played is swapped to the front so it is not picked twice in a row.</summary>
     public AudioClip[] m_FootstepSounds = Array.Empty<AudioClip>();
+
+    /// <summary>The sound of landing.</summary>
     public AudioClip? m_LandSound;
+
+    /// <summary>The on-screen stick's direction, written each frame by the level's clock keeper.</summary>
     public Vector2 runaxis;
+
+    /// <summary>The red flash when the player dies.</summary>
     public RawImage? blood;
+
+    /// <summary>The fade to black after death.</summary>
     public RawImage? black;
+
+    /// <summary>The cracked screen after death.</summary>
     public RawImage? crack;
+
+    /// <summary>True during power mode: bullets and blasts do not kill.</summary>
     public bool godmode;
+
+    /// <summary>The head camera that bobs.</summary>
     internal Camera? m_Camera;
+
+    /// <summary>The player's body, thrown loose on death.</summary>
     internal Rigidbody? rb;
+
+    /// <summary>This step's movement input, at most length 1.</summary>
     internal Vector2 m_Input;
+
+    /// <summary>The capsule's velocity this step, gravity included.</summary>
     internal Vector3 m_MoveDir;
+
+    /// <summary>The capsule the player moves with.</summary>
     public CharacterCapsule? Capsule;
+
+    /// <summary>Where the last move touched something.</summary>
     internal CollisionFlags m_CollisionFlags;
+
+    /// <summary>Whether the capsule was grounded last frame, to notice landings.</summary>
     internal bool m_PreviouslyGrounded;
+
+    /// <summary>The head's local position at rest.</summary>
     internal Vector3 m_OriginalCameraPosition;
+
+    /// <summary>Distance walked in step-cycle units.</summary>
     internal float m_StepCycle;
+
+    /// <summary>The step cycle at which the next footstep sounds.</summary>
     internal float m_NextStep;
+
+    /// <summary>True while in a jump; the game has no jump, so only landings matter.</summary>
     internal bool m_Jumping;
+
+    /// <summary>Plays footsteps and the landing sound.</summary>
     internal AudioSource? m_AudioSource;
+
+    /// <summary>Set by anything lethal; the next frame plays the death.</summary>
     internal bool die;
+
+    /// <summary>The fade to black's opacity so far.</summary>
     internal float tran;
+
+    /// <summary>True once the death vibration has run.</summary>
     internal bool vib;
+
+    /// <summary>The gamepad axis that moves left and right, when the binding is an axis.</summary>
     internal string axisx = "";
+
+    /// <summary>The gamepad axis that moves forward and back, when the binding is an axis.</summary>
     internal string axisy = "";
+
+    /// <summary>The gamepad button that moves right, when the binding is buttons.</summary>
     internal string rbtn = "";
+
+    /// <summary>The gamepad button that moves left.</summary>
     internal string lbtn = "";
+
+    /// <summary>The gamepad button that moves forward.</summary>
     internal string ubtn = "";
+
+    /// <summary>The gamepad button that moves back.</summary>
     internal string dbtn = "";
+
+    /// <summary>True when moving sideways is bound to an axis rather than buttons.</summary>
     internal bool xuseaxis;
+
+    /// <summary>True when moving forward and back is bound to an axis rather than buttons.</summary>
     internal bool yuseaxis;
+
+    /// <summary>-1 when sideways movement is inverted, else 1.</summary>
     internal int invx = 1;
+
+    /// <summary>-1 when forward movement is inverted, else 1.</summary>
     internal int invy = 1;
 
     protected override void Awake()
     {
         rb = Owner.GetComponent<Rigidbody>();
         var capsule = Owner.GetComponent<CharacterCapsule>();
+        // Off and on on purpose: re-registering the capsule rebuilds its physics shape where the rig stands now,
+        // so a rig placed after its components were added starts with no stale body or contacts.
         if (capsule is not null)
         {
             capsule.Enabled = false;
@@ -139,7 +224,7 @@ public sealed class FirstPersonController : Component
     protected override void FixedUpdate()
     {
         if (Capsule is null || !Capsule.IsActiveAndEnabled) return;
-        float dt = Runtime.Clock.PhysicsStepLength;
+        float dt = Runtime.Clock.DeltaTime;
         float speed = GetInput();
 
         var desired = Transform.Forward * m_Input.Y + Transform.Right * m_Input.X;

@@ -9,7 +9,8 @@ namespace Stillshot.Game.Player;
 
 /// <summary>
 /// The player's weapon: one bullet per press, a cool-down counted in frames, and 1.3 s of normal time held
-/// after every shot (and at the level's start).
+/// from a shot (and from the level's start). Every shot starts its own 1.3 s timer and the first to run out
+/// ends the hold, so a second shot soon after the first does not lengthen it.
 /// </summary>
 public sealed class Gun : Component
 {
@@ -18,16 +19,37 @@ public sealed class Gun : Component
     public const float HoldSeconds = 1.3f;
     public const float ShootingSeconds = 0.1f;
 
+    /// <summary>Where the player's bullets start, in front of the eye.</summary>
     public SceneObject? shootpoint;
+
+    /// <summary>Where the muzzle flash appears.</summary>
     public SceneObject? muzzlepoint;
+
+    /// <summary>The player's bullet template.</summary>
     public SceneObject? bullet;
+
+    /// <summary>The muzzle-flash template.</summary>
     public SceneObject? muzzle;
+
+    /// <summary>The sound of each shot.</summary>
     public AudioClip? bulletaudio;
+
+    /// <summary>The gun's animator: "Shooting" plays the recoil.</summary>
     internal Animator? anim;
+
+    /// <summary>Cool-down counted up by a fixed amount each frame while waiting.</summary>
     internal float wait;
+
+    /// <summary>True while the gun cools down after a shot.</summary>
     internal bool waiting;
+
+    /// <summary>The stored gamepad button that fires.</summary>
     internal string shootbtn = "";
+
+    /// <summary>Control mode read at start: 1 gamepad, 0 touch.</summary>
     internal int gpad;
+
+    /// <summary>The level's clock keeper, told to hold normal time after each shot.</summary>
     private SlowMo? slowMo;
 
     protected override void Start()

@@ -10,21 +10,64 @@ namespace Stillshot.Game.Player;
 /// </summary>
 public sealed class PlayerCamera : Component
 {
+    /// <summary>Degrees turned per pixel of look-field drag, times the sensitivity.</summary>
+    public const float DegreesPerPixel = 0.2f;
+
+    /// <summary>Degrees of yaw per frame at full gamepad deflection (or a held button), times the sensitivity.</summary>
+    public const float PadYawPerFrame = 2.5f;
+
+    /// <summary>Degrees of pitch per frame at full stick deflection, times the sensitivity.</summary>
+    public const float PadPitchPerFrame = 1.8f;
+
+    /// <summary>Degrees of pitch per frame while a look-up or look-down button is held, times the sensitivity.</summary>
+    public const float PadPitchButtonPerFrame = 1.5f;
+
+    /// <summary>The stored look sensitivity.</summary>
     internal float mouseSensitivity;
+
+    /// <summary>The player's body, turned left and right.</summary>
     public SceneObject? FPSController;
+
+    /// <summary>The look field whose drag turns the view in touch mode.</summary>
     public FixedTouchField? touchfield;
+
+    /// <summary>The look field's drag as last read.</summary>
     internal Vector2 lookaxis;
+
+    /// <summary>The gamepad axis that looks left and right, when the binding is an axis.</summary>
     internal string axisx = "";
+
+    /// <summary>The gamepad axis that looks up and down, when the binding is an axis.</summary>
     internal string axisy = "";
+
+    /// <summary>The gamepad button that looks right, when the binding is buttons.</summary>
     internal string rbtn = "";
+
+    /// <summary>The gamepad button that looks left.</summary>
     internal string lbtn = "";
+
+    /// <summary>The gamepad button that looks up.</summary>
     internal string ubtn = "";
+
+    /// <summary>The gamepad button that looks down.</summary>
     internal string dbtn = "";
+
+    /// <summary>True past the upward pitch limit: no more turning up.</summary>
     internal bool stopxplus;
+
+    /// <summary>True past the downward pitch limit: no more turning down.</summary>
     internal bool stopxminus;
+
+    /// <summary>True when looking left and right is bound to an axis rather than buttons.</summary>
     internal bool xuseaxis;
+
+    /// <summary>True when looking up and down is bound to an axis rather than buttons.</summary>
     internal bool yuseaxis;
+
+    /// <summary>-1 when looking left and right is inverted, else 1.</summary>
     internal int invx = 1;
+
+    /// <summary>-1 when looking up and down is inverted, else 1.</summary>
     internal int invy = 1;
 
     protected override void Start()
@@ -59,16 +102,16 @@ public sealed class PlayerCamera : Component
         if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
             b = xuseaxis
-                ? input.GetAxis(axisx) * mouseSensitivity * 2.5f * invx
-                : Binding.Buttons(input, rbtn, lbtn) * mouseSensitivity * 2.5f;
+                ? input.GetAxis(axisx) * mouseSensitivity * PadYawPerFrame * invx
+                : Binding.Buttons(input, rbtn, lbtn) * mouseSensitivity * PadYawPerFrame;
             a = yuseaxis
-                ? input.GetAxis(axisy) * mouseSensitivity * 1.8f * invy
-                : Binding.Buttons(input, ubtn, dbtn) * mouseSensitivity * 1.5f;
+                ? input.GetAxis(axisy) * mouseSensitivity * PadPitchPerFrame * invy
+                : Binding.Buttons(input, ubtn, dbtn) * mouseSensitivity * PadPitchButtonPerFrame;
         }
         else
         {
-            a = mouseSensitivity * lookaxis.Y * 0.2f;
-            b = lookaxis.X * mouseSensitivity * 0.2f;
+            a = mouseSensitivity * lookaxis.Y * DegreesPerPixel;
+            b = lookaxis.X * mouseSensitivity * DegreesPerPixel;
         }
 
         FPSController?.Transform.Rotate(Vector3.UnitY, b, Space.Self);
@@ -77,6 +120,9 @@ public sealed class PlayerCamera : Component
         Transform.Rotate(-Vector3.UnitX, a, Space.Self);
     }
 
+    // The window's numbers are the look rules' own, gaps at 120-121 and 290-291 included, and kept: a stop is
+    // set as soon as the pitch passes 70 degrees down or up, so only a turn of some 50 degrees in one frame
+    // could reach a gap.
     private void LimitPitch()
     {
         float p = Transform.LocalEulerAngles.X;

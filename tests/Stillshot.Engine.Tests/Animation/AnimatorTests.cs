@@ -63,6 +63,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_event_nobody_receives_is_reported_once_at_start()
+    {
+        var game = new TestGame();
+        var heard = game.Scene.CreateObject("heard");
+        heard.AddComponent(new Animator { Graph = Graph });
+        heard.AddComponent<EventCounter>();
+        game.Step();
+        Assert.Empty(game.Reports);
+
+        for (int i = 0; i < 2; i++) game.Scene.CreateObject($"deaf{i}").AddComponent(new Animator { Graph = Graph });
+        game.Step(3);
+        var report = Assert.Single(game.Reports);
+        Assert.Contains("'shot'", report);
+        Assert.Contains("'walk'", report);
+    }
+
+    [Fact]
     public void Play_by_an_unknown_name_changes_nothing()
     {
         var (game, animator, _, _) = Make();
