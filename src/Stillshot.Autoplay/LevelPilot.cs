@@ -5,6 +5,7 @@ using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Combat;
+using Stillshot.Game.Levels;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
@@ -39,11 +40,14 @@ internal sealed class LevelPilot
     private const float HazardMargin = 0.7f;
     private const int StallFrames = 150;
     private const int RepositionFrames = 30;
+    private const float ErrandReached = 2.5f;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
     private readonly Random random;
     private readonly List<EnemyController> enemies = new();
+    private readonly List<enemyinst> volumes = new();
+    private readonly List<doorSwitch> switches = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
     private readonly List<Vector3> path = new();
     private readonly Vector2[] turns = new Vector2[8];
@@ -68,6 +72,7 @@ internal sealed class LevelPilot
     private Vector2 escape;
     private readonly Vector3[] recent = new Vector3[StuckWindow];
     private int walking;
+    private int errand;
     private SceneObject? dodging;
     private float dodgeSide;
 
@@ -86,10 +91,14 @@ internal sealed class LevelPilot
         gun = level.Owner.GetComponentInChildren<Gun>();
         head = gun?.shootpoint?.Parent;
         enemies.Clear();
+        volumes.Clear();
+        switches.Clear();
         hazards.Clear();
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
+            if (o.GetComponent<enemyinst>() is { } volume) volumes.Add(volume);
+            if (o.GetComponent<doorSwitch>() is { } panel) switches.Add(panel);
             if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
             {
                 var centre = o.Transform.Position + box.Center;
@@ -98,7 +107,7 @@ internal sealed class LevelPilot
             }
         }
         target = shotAt = null;
-        frame = turnCount = walking = 0;
+        frame = turnCount = walking = errand = 0;
         lastShot = -FireCooldownFrames;
         lastPower = -1000;
         planned = -ReplanFrames;
@@ -142,7 +151,12 @@ internal sealed class LevelPilot
                 wantWalk = true;
                 walkTo = target.Transform.Position;
             }
-            else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
+            else if (CanFire(c, lookLag, Tags.Enemy)) c.Fire = Fire(distance);
+        }
+        else
+        {
+            // Nobody to fight: keep time running on the way to what brings the next soldiers in.
+            wantWalk = Errand(c, feet, lookLag, out walkTo);
         }
 
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
@@ -223,19 +237,59 @@ internal sealed class LevelPilot
 
     // The gun fires along the view from its shoot point: fire when that line meets a soldier now and still
     // will once the turns on their way have been made, since a moving soldier keeps the view turning.
-    private bool CanFire(BotControls c, int lookLag)
+    private bool CanFire(BotControls c, int lookLag, string tag)
     {
         if (frame - lastShot < FireCooldownFrames) return false;
         var forward = head!.Transform.Forward;
         var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
         float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
         var turned = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        return GunLineMeetsSoldier(forward) && GunLineMeetsSoldier(turned);
+        return GunLineMeets(forward, tag) && GunLineMeets(turned, tag);
     }
 
-    private bool GunLineMeetsSoldier(Vector3 direction) =>
+    private bool GunLineMeets(Vector3 direction, string tag) =>
         runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
-        && hit.Collider.Owner.CompareTag(Tags.Enemy);
+        && hit.Collider.Owner.CompareTag(tag);
+
+    // A door switch still unused is shot from where it can be seen; otherwise the bot walks into the nearest
+    // activation volume not yet set off, or else from one soldier's post to the next.
+    private bool Errand(BotControls c, Vector3 feet, int lookLag, out Vector3 walkTo)
+    {
+        var eye = head!.Transform.Position;
+        foreach (var panel in switches)
+        {
+            if (panel.Used || !panel.Owner.ActiveInHierarchy) continue;
+            var at = panel.Transform.Position;
+            Look(c, at, lookLag);
+            float distance = Vector3.Distance(eye, at);
+            bool seen = runtime!.Physics.Raycast(eye, Vector3.Normalize(at - eye), distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == panel.Owner;
+            if (seen && distance <= FireRange)
+            {
+                if (CanFire(c, lookLag, Tags.Switch)) c.Fire = Fire(distance);
+                walkTo = default;
+                return false;
+            }
+            walkTo = at + panel.Transform.Forward * 2f;
+            return true;
+        }
+        enemyinst? nearest = null;
+        foreach (var v in volumes)
+            if (!v.Fired && (nearest is null || Vector3.DistanceSquared(v.Transform.Position, feet) < Vector3.DistanceSquared(nearest.Transform.Position, feet)))
+                nearest = v;
+        if (nearest is not null)
+        {
+            walkTo = nearest.Transform.Position;
+            return true;
+        }
+        if (enemies.Count == 0)
+        {
+            walkTo = default;
+            return false;
+        }
+        walkTo = enemies[errand % enemies.Count].Transform.Position;
+        if (Flat(walkTo - feet).Length() < ErrandReached) errand++;
+        return true;
+    }
 
     private bool Fire(float distance)
     {
