@@ -4,6 +4,7 @@ using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay;
 
@@ -24,7 +25,9 @@ public sealed class AutoplayBot : IInputSource
     private readonly LevelPilot pilot;
     private Runtime? runtime;
     private Scene? scene;
-    private MenuStandIn? menu;
+    private langselct? languages;
+    private mainMenu? menu;
+    private LoadScene? loading;
     private SlowMo? level;
     private bool deathCounted;
     private long frame;
@@ -59,7 +62,9 @@ public sealed class AutoplayBot : IInputSource
         if (current != scene) Enter(current);
 
         if (current.BuildIndex == SceneIndex.EndScreen) Finished = true;
-        else if (menu is not null) MenuStep(menu.continueGame is { IsActiveAndEnabled: true } go ? go : menu.newGame);
+        else if (languages is not null) LanguageStep(languages);
+        else if (menu is not null) MainMenuStep(menu);
+        else if (loading is not null) LoadingStep(loading);
         else if (level is not null) LevelStep();
 
         var turned = writer.Write(state, controls, runtime.Preferences, runtime.Device, inner is not null);
@@ -69,15 +74,45 @@ public sealed class AutoplayBot : IInputSource
     private void Enter(Scene current)
     {
         scene = current;
+        languages = null;
         menu = null;
+        loading = null;
         level = null;
         deathCounted = false;
         foreach (var o in current.Objects)
         {
-            menu ??= o.GetComponent<MenuStandIn>();
+            languages ??= o.GetComponent<langselct>();
+            menu ??= o.GetComponent<mainMenu>();
+            loading ??= o.GetComponent<LoadScene>();
             level ??= o.GetComponent<SlowMo>();
         }
         if (level is not null) pilot.Begin(level);
+    }
+
+    // The bot reads English: it picks it, then takes the way on.
+    private void LanguageStep(langselct screen)
+    {
+        if (screen.consent is { ActiveInHierarchy: true }) MenuStep(screen.contbtn);
+        else MenuStep(screen.langbtns[(int)GameLanguage.English]);
+    }
+
+    // A game under way is continued; a finished one, or none, is started afresh, confirming when asked.
+    private void MainMenuStep(mainMenu m)
+    {
+        if (m.opt is { ActiveInHierarchy: true })
+        {
+            MenuStep(m.yesbtn);
+            return;
+        }
+        var go = m.btn.Count > 0 ? m.btn[0].GetComponent<Selectable>() : null;
+        bool underWay = runtime!.Preferences.GetInt(PrefKeys.CurrentScene) <= SceneIndex.LevelCount;
+        MenuStep(go is { IsActiveAndEnabled: true } && underWay ? go : m.newgamebtn);
+    }
+
+    // Once the prompt shows, one click on the backdrop (or a pad button) starts the level.
+    private void LoadingStep(LoadScene screen)
+    {
+        if (screen.txt is { Enabled: true } && frame % MenuPressInterval == 0) controls.Continue = true;
     }
 
     private void LevelStep()

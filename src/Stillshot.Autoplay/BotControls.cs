@@ -19,6 +19,9 @@ internal sealed class BotControls
     public bool Power;
     public MenuKey Menu;
 
+    /// <summary>Asks a waiting screen to go on: a click on nothing in particular, or a pad button.</summary>
+    public bool Continue;
+
     public void Clear()
     {
         Move = Vector2.Zero;
@@ -27,5 +30,6 @@ internal sealed class BotControls
         Fire = false;
         Power = false;
         Menu = MenuKey.None;
+        Continue = false;
     }
 }

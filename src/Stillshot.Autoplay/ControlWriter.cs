@@ -17,6 +17,13 @@ internal sealed class ControlWriter
     // Touch look: PlayerCamera turns by the look field's drag of two frames before.
     public const int TouchLookLag = 2;
     private const float StickThreshold = 0.38f;
+    private const int BackButton = 6;
+    private const int StartButton = 7;
+    private const int DpadUp = 11;
+    private const int DpadRight = 12;
+    private const int DpadDown = 13;
+    private const int DpadLeft = 14;
+    private static readonly int[] MenuButtons = { BackButton, StartButton, DpadUp, DpadRight, DpadDown, DpadLeft };
 
     private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter };
 
@@ -38,16 +45,6 @@ internal sealed class ControlWriter
         bool power = c.Power && !powerBefore;
         fireBefore = fire;
         powerBefore = power;
-        Press(c.Menu switch
-        {
-            MenuKey.Up => Key.Up,
-            MenuKey.Down => Key.Down,
-            MenuKey.Left => Key.Left,
-            MenuKey.Right => Key.Right,
-            MenuKey.Submit => Key.Enter,
-            _ => Key.None,
-        });
-
         Vector2 turned;
         if (prefs.GetInt(PrefKeys.Gamepad) == 1)
         {
@@ -56,16 +53,27 @@ internal sealed class ControlWriter
             state.MouseCaptured = state.MouseCaptureRequested;
             turned = WriteGamepad(state, c, prefs, fire, power, innerFilled);
             state.SetMouseButton(MouseButton.Left, innerFilled && state.GetMouseButton(MouseButton.Left));
+            WritePadMenu(state, c, prefs, innerFilled);
         }
         else
         {
             LookLag = TouchLookLag;
+            Press(c.Menu switch
+            {
+                MenuKey.Up => Key.Up,
+                MenuKey.Down => Key.Down,
+                MenuKey.Left => Key.Left,
+                MenuKey.Right => Key.Right,
+                MenuKey.Submit => Key.Enter,
+                _ => Key.None,
+            });
             if (c.Move.X > StickThreshold) Press(Key.D);
             if (c.Move.X < -StickThreshold) Press(Key.A);
             if (c.Move.Y > StickThreshold) Press(Key.W);
             if (c.Move.Y < -StickThreshold) Press(Key.S);
             if (power) Press(Key.E);
             turned = WriteMouse(state, c, prefs, device, fire, innerFilled);
+            if (c.Continue && !captured) ClickOnNothing(state, device);
         }
 
         for (int i = 0; i < Driven.Length; i++)
@@ -77,6 +85,32 @@ internal sealed class ControlWriter
     {
         int i = Array.IndexOf(Driven, key);
         if (i >= 0) held[i] = true;
+    }
+
+    // Left of the middle, clear of every button the loading screen has: a click on the backdrop.
+    private static void ClickOnNothing(InputState state, IDevice device)
+    {
+        state.MousePosition = new Vector2(device.ScreenWidth * 0.04f, device.ScreenHeight * 0.5f);
+        state.SetMouseButton(MouseButton.Left, true);
+    }
+
+    // With a pad the menus move on the d-pad and press with the fire binding, the menus' submit button;
+    // a waiting screen goes on with start (or back, should start be the fire binding).
+    private static void WritePadMenu(InputState state, BotControls c, Preferences prefs, bool innerFilled)
+    {
+        var shoot = prefs.GetString(PrefKeys.Shoot);
+        int pressed = c.Menu switch
+        {
+            MenuKey.Up => DpadUp,
+            MenuKey.Right => DpadRight,
+            MenuKey.Down => DpadDown,
+            MenuKey.Left => DpadLeft,
+            _ => -1,
+        };
+        if (c.Continue) pressed = shoot == GamepadNames.Button(StartButton) ? BackButton : StartButton;
+        // Every button is written every frame, so a press lasts one frame and the next is a fresh edge.
+        foreach (int b in MenuButtons) Button(state, GamepadNames.Button(b), b == pressed, innerFilled);
+        if (c.Menu == MenuKey.Submit) Button(state, shoot, true, innerFilled);
     }
 
     private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device, bool fire, bool innerFilled)

@@ -17,6 +17,9 @@ public sealed class GameAssets
         GeneratedTextures.SurfacePatterns.ToDictionary(name => name, name => GeneratedTextures.Surface(name));
 
     public Texture Tile => Surfaces["tile"];
+    public Texture Title { get; } = TitleArt.Letters();
+    public Texture TitleGlow { get; } = TitleArt.Glow(new Color(1f, 0.3f, 0.22f));
+    public IReadOnlyList<Texture> Hints { get; } = HintPictures.All();
     public Mesh UnitBox { get; } = MeshFactory.Box(1f);
     public Mesh Sphere { get; } = MeshFactory.Sphere(0.5f, 12, 8);
     public Mesh Quad { get; } = MeshFactory.Quad(1f);

@@ -1,5 +1,6 @@
 using Stillshot.Content.Levels;
 using Stillshot.Content.Menus;
+using Stillshot.Content.TestScenes;
 using Stillshot.Engine.Scenes;
 using Stillshot.Game.Menus;
 
@@ -18,10 +19,12 @@ public static class GameScenes
     public static SceneList Create(GameAssets assets, string levelFolder)
     {
         var list = new SceneList()
-            .Add(SceneIndex.Intro, "intro", StandInMenus.Intro)
-            .Add(SceneIndex.MainMenu, "main menu", StandInMenus.MainMenu)
-            .Add(SceneIndex.Loading, "loading", StandInMenus.Loading)
-            .Add(SceneIndex.EndScreen, "end", StandInMenus.End);
+            .Add(SceneIndex.Intro, "intro", scene => IntroScene.Build(scene, assets))
+            .Add(SceneIndex.Language, "language", scene => LanguageScene.Build(scene, assets))
+            .Add(SceneIndex.MainMenu, "main menu", scene => MainMenuScene.Build(scene, assets))
+            .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
+            .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
+            .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));
         for (int number = 1; number <= SceneIndex.LevelCount; number++)
         {
             var path = LevelFile(levelFolder, number);

@@ -8,6 +8,7 @@ public abstract record CommandLineResult
     public sealed record Run(HostOptions Options) : CommandLineResult;
     public sealed record Help : CommandLineResult;
     public sealed record Version : CommandLineResult;
+    public sealed record WriteIcons(string Folder) : CommandLineResult;
     public sealed record Error(string Message) : CommandLineResult;
 }
 
@@ -34,6 +35,7 @@ public static class CommandLine
           --mute                 no sound
           --autoplay             let the bot play
           --bench-render         measure frame times of the showcase with bloom off and on, then exit
+          --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -123,6 +125,13 @@ public static class CommandLine
                 case "--bench-render":
                     options = options with { BenchRender = true };
                     break;
+                case "--write-icons":
+                {
+                    var v = Value();
+                    if (error is null && v.Trim().Length > 0) return new CommandLineResult.WriteIcons(v);
+                    error ??= "--write-icons wants a folder.";
+                    break;
+                }
                 default:
                     return new CommandLineResult.Error(arg.StartsWith('-') ? $"Unknown option {flag}." : $"Unexpected argument '{arg}'.");
             }

@@ -19,6 +19,8 @@ internal sealed class DesktopDevice : IDevice
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool FullScreen => Raylib.IsWindowFullscreen();
     public bool NeverSleep { get; set; }
+    public float SceneScale { get; set; } = 1f;
+    public string Locale { get; } = LocaleFrom(Environment.GetEnvironmentVariable);
     public int QualityLevel { get; set; } = 2;
 
     // Desktops have nothing to shake.
@@ -45,6 +47,10 @@ internal sealed class DesktopDevice : IDevice
             return false;
         }
     }
+
+    /// <summary>The locale that decides the language of messages: LC_ALL, then LC_MESSAGES, then LANG.</summary>
+    public static string LocaleFrom(Func<string, string?> environment) =>
+        new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? "";
 
     /// <summary>Applies a size or full-screen change the game asked for; the host calls it between frames.</summary>
     public void ApplyRequested()

@@ -25,18 +25,25 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int targetFps = -1;
     private bool screenshotTaken;
+    private bool screenshotFailed;
     private bool botFinishReported;
 
     public DesktopHost(HostOptions options, SceneList scenes)
     {
         this.options = options;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
-        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable);
-        Preferences = Preferences.Open(preferencesPath, Report);
+        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, PreferencesLocation.AccountHome);
+        if (preferencesPath is null)
+        {
+            Report("No home folder was found (HOME names no folder and the account has none); settings will not be saved.");
+            Preferences = new Preferences();
+        }
+        else Preferences = Preferences.Open(preferencesPath, Report);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Stillshot");
+        AppIcon.SetOnWindow();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen == true) DesktopDevice.SetWindow(options.Width, options.Height, true);
@@ -83,6 +90,7 @@ internal sealed class DesktopHost : IDisposable
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
         StillshotGame.Start(Runtime, options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
+        if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
         {
             Report($"The run ended before frame {options.ScreenshotFrame}; no screenshot was written.");
@@ -116,12 +124,29 @@ internal sealed class DesktopHost : IDisposable
         // raylib's own screenshot call drops the folder, so read the back buffer and write the file ourselves.
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (written) screenshotTaken = true;
-        else Report($"Could not write the screenshot {full}.");
+        string? problem = Directory.Exists(full) ? "it is a folder" : null;
+        if (problem is null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message.TrimEnd('.');
+            }
+        }
+        if (problem is null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            bool written = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (written) screenshotTaken = true;
+            else problem = "the image could not be written there";
+        }
+        if (problem is null) return;
+        screenshotFailed = true;
+        Report($"Could not write the screenshot {full}: {problem}.");
     }
 
     public void Dispose()

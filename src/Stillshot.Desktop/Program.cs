@@ -12,8 +12,10 @@ public static class Program
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             case CommandLineResult.Version:
-                Console.WriteLine($"stillshot {Assembly.GetExecutingAssembly().GetName().Version?.ToString(3)}");
+                Console.WriteLine($"stillshot {Version}");
                 return 0;
+            case CommandLineResult.WriteIcons icons:
+                return AppIcon.WriteThemeFolders(icons.Folder, message => Console.Error.WriteLine($"stillshot: {message}")) ? 0 : 1;
             case CommandLineResult.Error error:
                 Console.Error.WriteLine($"stillshot: {error.Message}");
                 Console.Error.WriteLine();
@@ -26,9 +28,9 @@ public static class Program
         }
     }
 
-    /// <summary>True when a window can open: raylib crashes the process when it finds no display.</summary>
-    public static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    /// <summary>The release version set once for the whole build.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static int Run(HostOptions options)
     {
@@ -38,9 +40,9 @@ public static class Program
             Console.Error.WriteLine($"stillshot: there is no scene at build index {options.Scene}; known: {string.Join(", ", scenes.Indices)}.");
             return 2;
         }
-        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable, DisplayProbe.Answers) is { } problem)
         {
-            Console.Error.WriteLine("stillshot: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start it from a desktop session or under xvfb-run.");
+            Console.Error.WriteLine($"stillshot: {problem}");
             return 1;
         }
         using var host = new DesktopHost(options, scenes);

@@ -13,15 +13,20 @@ public class SoakTests(ITestOutputHelper output)
     private sealed record Visit(int Scene, long Frames, double Seconds, int Deaths, int EnemiesAtEnd, int LowestEnemies);
 
     [Theory]
-    [InlineData(0)] // touch controls, driven by W A S D, the captured mouse, click and E
-    [InlineData(1)] // gamepad bindings
+    // Touch controls (W A S D, the captured mouse, click and E) on a fresh device: the language screen first.
+    [InlineData(0)]
+    // Gamepad bindings on a device whose game is over: New Game asks before it starts again.
+    [InlineData(1)]
     public void The_bot_plays_from_the_intro_through_every_level_to_the_end_screen(int gamepad)
     {
         var game = BotGame.Real(settings: prefs =>
         {
+            if (gamepad == 0) return;
             // The main menu writes the first-run block only once; writing it here first keeps the control mode.
             FirstRunDefaults.Apply(prefs, 8192);
             prefs.SetInt(PrefKeys.Gamepad, gamepad);
+            prefs.SetInt(PrefKeys.Firstplay, 1);
+            prefs.SetInt(PrefKeys.CurrentScene, SceneIndex.LevelCount + 1);
         });
         var bot = game.Bot!;
         game.Runtime.Scenes.Load(SceneIndex.Intro);
@@ -55,7 +60,12 @@ public class SoakTests(ITestOutputHelper output)
 
         Assert.True(bot.Finished, $"still in scene {game.Scene} after {game.Frames} frames");
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
-        Assert.Equal(new[] { SceneIndex.Intro, SceneIndex.MainMenu, SceneIndex.Loading }, visits.Take(3).Select(v => v.Scene));
+        var opening = gamepad == 0
+            ? new[] { SceneIndex.Intro, SceneIndex.Language, SceneIndex.MainMenu, SceneIndex.Loading }
+            : new[] { SceneIndex.Intro, SceneIndex.MainMenu, SceneIndex.Loading };
+        Assert.Equal(opening, visits.Take(opening.Length).Select(v => v.Scene));
+        // The language was picked on the screen, and in the gamepad run the old game's end was left for a new one.
+        if (gamepad == 0) Assert.Equal("english", game.Preferences.GetString(PrefKeys.Lang));
         var levels = game.Runtime.Scenes.List.Indices.Where(i => i >= SceneIndex.Level(1) && i < SceneIndex.EndScreen).ToArray();
         Assert.NotEmpty(levels);
         // Each level is left for the loading screen; a level left after a death is played again.

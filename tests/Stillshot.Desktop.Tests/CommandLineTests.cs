@@ -57,6 +57,7 @@ public class CommandLineTests
     [InlineData(new[] { "--help" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "-h" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "--frames", "3", "--version" }, typeof(CommandLineResult.Version))]
+    [InlineData(new[] { "--mute", "--write-icons", "icons" }, typeof(CommandLineResult.WriteIcons))]
     public void Help_and_version_win_over_the_rest(string[] args, Type expected)
     {
         Assert.IsType(expected, CommandLine.Parse(args));
@@ -78,6 +79,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt wants seconds above 0")]
     [InlineData(new[] { "--fixed-dt", "0,016" }, "--fixed-dt wants seconds above 0")]
     [InlineData(new[] { "--prefs", " " }, "--prefs wants a file path")]
+    [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
+    [InlineData(new[] { "--write-icons", " " }, "--write-icons wants a folder")]
     [InlineData(new[] { "--screenshot", "@5" }, "--screenshot wants a file path before @")]
     [InlineData(new[] { "--screenshot", "a.png@0" }, "--screenshot wants a frame of 1 or more")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@11" }, "asks for frame 11, but --frames stops after 10")]
@@ -86,15 +89,5 @@ public class CommandLineTests
     public void Bad_lines_say_what_is_wrong(string[] args, string message)
     {
         Assert.Contains(message, Error(args));
-    }
-
-    [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    [InlineData(null, null, false)]
-    public void A_display_is_found_through_either_variable(string? x11, string? wayland, bool found)
-    {
-        Assert.Equal(found, Program.HasDisplay(name => name switch { "DISPLAY" => x11, "WAYLAND_DISPLAY" => wayland, _ => null }));
     }
 }

@@ -5,7 +5,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (DisplayRunner.Xvfb is null && !Program.HasDisplay(Environment.GetEnvironmentVariable))
-            Skip = "No display: DISPLAY and WAYLAND_DISPLAY are unset and xvfb-run is not installed (install xvfb and Mesa to run it).";
+        if (DisplayRunner.Xvfb is null && DisplayProbe.Problem(Environment.GetEnvironmentVariable, DisplayProbe.Answers) is not null)
+            Skip = "No display: no X display answers and xvfb-run is not installed (install xvfb and Mesa to run it).";
     }
 }

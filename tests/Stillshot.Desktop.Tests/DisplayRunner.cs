@@ -13,7 +13,25 @@ internal static class DisplayRunner
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, true, args);
 
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, bool display, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, bool display, params string[] args) =>
+        Run(timeout, display, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs with these environment variables changed; a null value removes the variable.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, bool display, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        using var process = Start(display, environment, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"stillshot {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the executable with its output and error streams redirected; the caller reads and waits.</summary>
+    public static Process Start(bool display, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (display && Xvfb is not null)
@@ -25,16 +43,12 @@ internal static class DisplayRunner
         else start.FileName = "dotnet";
         start.ArgumentList.Add(Executable);
         foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        foreach (var (name, value) in environment)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"stillshot {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s.");
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
-        return (process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start)!;
     }
 
     private static string? Find(string name) =>

@@ -108,20 +108,17 @@ public class ExecutableTests
         Assert.Contains("usage: stillshot", errors);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_instead_of_crashing()
+    [Theory]
+    [InlineData(null, null, "no display found")]
+    [InlineData(":999", null, "the display ':999' (from DISPLAY) could not be opened")]
+    [InlineData("not a display name", null, "the display 'not a display name' (from DISPLAY) could not be opened")]
+    [InlineData(null, "wayland-9", "only the Wayland display 'wayland-9' is set")]
+    public void A_display_that_cannot_be_opened_is_named_instead_of_crashing(string? x11, string? wayland, string message)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(DisplayRunner.Executable);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("1");
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = System.Diagnostics.Process.Start(start)!;
-        string errors = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(Timeout));
+        var (exit, _, errors) = DisplayRunner.Run(Timeout, display: false,
+            new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland }, "--frames", "1", "--mute");
 
-        Assert.Equal(1, process.ExitCode);
-        Assert.Contains("no display found", errors);
+        Assert.True(exit == 1, $"exit code {exit}: {errors}");
+        Assert.Contains(message, errors);
     }
 }

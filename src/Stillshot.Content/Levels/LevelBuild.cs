@@ -10,6 +10,9 @@ public sealed class LevelBuild
 {
     private readonly Dictionary<string, SceneObject> named = new(StringComparer.Ordinal);
     private SoldierFactory? soldiers;
+    private BarrelFactory? barrels;
+    private GlassFactory? glass;
+    private SceneObject? barrelTemplate;
     private PlayerRig.Handles? player;
 
     public LevelBuild(Scene scene, LevelFile level, GameAssets assets)
@@ -35,8 +38,13 @@ public sealed class LevelBuild
         set => player = value;
     }
 
-    /// <summary>The barrel a barrel switch brings in, or null while the level has none to give.</summary>
-    public SceneObject? BarrelTemplate { get; set; }
+    /// <summary>Made on first use, so a level without barrels carries no explosions.</summary>
+    public BarrelFactory Barrels => barrels ??= new BarrelFactory(Scene, Palette, Assets);
+
+    public GlassFactory Glass => glass ??= new GlassFactory(Scene, Palette, Assets);
+
+    /// <summary>The big barrel a barrel switch brings in: its blast reaches three times as far.</summary>
+    public SceneObject BarrelTemplate => barrelTemplate ??= Barrels.Template(mult: 3f);
 
     /// <summary>The soldiers' blob shadows, which low graphics switches off.</summary>
     public List<SceneObject> Shadows { get; } = new();

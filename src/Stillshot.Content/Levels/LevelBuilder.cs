@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Content.Levels.Kinds;
 using Stillshot.Content.Prefabs;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
@@ -10,6 +11,9 @@ namespace Stillshot.Content.Levels;
 /// <summary>Turns a level file into a playable scene: geometry, light, the player and everything placed.</summary>
 public static class LevelBuilder
 {
+    /// <summary>Top of the volume under the whole level, in metres below the floor.</summary>
+    public const float Underworld = -8f;
+
     public static LevelBuild Build(Scene scene, LevelFile level, GameAssets assets)
     {
         var build = new LevelBuild(scene, level, assets);
@@ -21,6 +25,7 @@ public static class LevelBuilder
         if (look.WallPattern is { } walls) palette.Wall.MainTexture = assets.Surfaces[walls];
         BuildLight(scene, look);
         BuildGeometry(scene, level, palette);
+        BuildUnderworld(scene, level, palette);
 
         // The player first: other things aim at the player's view or hang from it.
         var start = level.All("player").Single();
@@ -60,6 +65,16 @@ public static class LevelBuilder
             FogStart = look.FogStart,
             FogEnd = look.FogEnd,
         });
+    }
+
+    // Whatever falls out of the level, through a hole or over an edge, is taken well below the floor.
+    private static void BuildUnderworld(Scene scene, LevelFile level, Palette palette)
+    {
+        var far = level.ToWorld(new Vector2(level.Columns, -1f));
+        var near = level.ToWorld(new Vector2(-1f, level.Rows.Count));
+        var centre = (far + near) / 2f + new Vector3(0f, Underworld - PitKind.Deep / 2f, 0f);
+        var size = new Vector3(MathF.Abs(far.X - near.X), PitKind.Deep, MathF.Abs(far.Z - near.Z));
+        Props.KillVolume(scene, centre, size, palette).Name = "Underworld";
     }
 
     private static void BuildGeometry(Scene scene, LevelFile level, Palette palette)

@@ -7,8 +7,8 @@ namespace Stillshot.Content.Levels;
 
 /// <summary>
 /// A level as written on disk: header lines ("key: value"), a grid of cells seen from above (row 0 is the far
-/// end) and placement lines. Grid cells: '#' wall, '.' floor, ' ' nothing, '1'..'9' a raised block of that
-/// many steps, and the letters of the line kinds that have one. A placement line is
+/// end) and placement lines. Grid cells: '#' wall, '.' floor, ' ' nothing, '_' a hole inside the map,
+/// '1'..'9' a raised block of that many steps, and the letters of the line kinds that have one. A placement line is
 /// "kind column row [option value]...", with cells as numbers that may be fractional; any line may carry
 /// "name WORD" so that lists and other lines can refer to it.
 /// </summary>
@@ -45,12 +45,12 @@ public sealed class LevelFile
     public char CellAt(int column, int row) =>
         row >= 0 && row < Rows.Count && column >= 0 && column < Rows[row].Length ? Rows[row][column] : ' ';
 
-    /// <summary>Floor height of a cell in steps: 0 for floor and placed things, 1..9 for raised blocks, -1 for walls and nothing.</summary>
+    /// <summary>Floor height of a cell in steps: 0 for floor and placed things, 1..9 for raised blocks, -1 for walls, holes and nothing.</summary>
     public int HeightAt(int column, int row)
     {
         char c = CellAt(column, row);
         if (c is >= '1' and <= '9') return c - '0';
-        return c == '#' || c == ' ' ? -1 : 0;
+        return c is '#' or ' ' or '_' ? -1 : 0;
     }
 
     /// <summary>World position of a cell point: columns run along +X, rows towards −Z.</summary>
@@ -208,7 +208,7 @@ public sealed class LevelFile
         for (int i = 0; i < raw.Length; i++)
         {
             char c = raw[i];
-            if (!(c is '#' or '.' or ' ' or >= '1' and <= '9') && !PlacementKinds.ByLetter.ContainsKey(c))
+            if (!(c is '#' or '.' or ' ' or '_' or >= '1' and <= '9') && !PlacementKinds.ByLetter.ContainsKey(c))
                 throw Fail(line, $"unknown grid cell '{c}' in column {i + 1}");
         }
         rows.Add(raw.TrimEnd());

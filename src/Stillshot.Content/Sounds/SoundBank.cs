@@ -15,5 +15,8 @@ public sealed class SoundBank
     public AudioClip PowerHum { get; } = SoundDesigns.PowerHum();
     public AudioClip Shatter { get; } = SoundDesigns.Shatter();
     public AudioClip Click { get; } = SoundDesigns.Click();
+    public AudioClip Blast { get; } = SoundDesigns.Blast();
+    public AudioClip FireBurst { get; } = SoundDesigns.FireBurst();
+    public AudioClip Intro { get; } = SoundDesigns.Intro();
     public IReadOnlyList<AudioClip> Footsteps { get; } = Enumerable.Range(0, FootstepVariants).Select(SoundDesigns.Footstep).ToArray();
 }

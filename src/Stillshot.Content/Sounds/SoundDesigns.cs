@@ -48,6 +48,23 @@ public static class SoundDesigns
         Sweep("shatter ring a", 2600f, 1900f, 0.4f, new Envelope(0.001f, 12f, 0.05f), volume: 0.1f),
         Sweep("shatter ring b", 3700f, 2900f, 0.3f, new Envelope(0.001f, 15f, 0.05f), volume: 0.08f));
 
+    /// <summary>A barrel going up: a deep boom under a rush of debris and a sharp crack.</summary>
+    public static AudioClip Blast() => Mix("blast",
+        Sweep("blast boom", 110f, 28f, 1.3f, new Envelope(0.003f, 3.2f, 0.1f), volume: 0.55f),
+        Noise("blast rush", 1.3f, new Envelope(0.002f, 3.8f, 0.1f), seed: 60, brightness: 0.22f, volume: 0.5f),
+        Noise("blast crack", 0.2f, new Envelope(0.001f, 22f, 0.02f), seed: 61, brightness: 0.8f, volume: 0.25f));
+
+    /// <summary>A fireball bursting: a softer boom that hisses away.</summary>
+    public static AudioClip FireBurst() => Mix("fire burst",
+        Sweep("fire whump", 190f, 55f, 0.8f, new Envelope(0.006f, 5f, 0.06f), volume: 0.5f),
+        Noise("fire hiss", 0.9f, new Envelope(0.01f, 4.2f, 0.1f), seed: 62, brightness: 0.45f, volume: 0.4f));
+
     /// <summary>A short click for menu buttons.</summary>
     public static AudioClip Click() => Sweep("click", 1800f, 900f, 0.05f, new Envelope(0.001f, 40f, 0.01f), volume: 0.3f);
+
+    /// <summary>The title sign switching on: a crackle of sparks over a buzzing mains hum that dies away.</summary>
+    public static AudioClip Intro() => Mix("intro",
+        Noise("intro crackle", 0.3f, new Envelope(0.001f, 12f, 0.02f), seed: 60, brightness: 0.8f, volume: 0.45f),
+        Tone("intro buzz", 100f, 1.6f, new Envelope(0.01f, 1.8f, 0.2f), Waveform.Square, volume: 0.16f),
+        Tone("intro hum", 200f, 1.6f, new Envelope(0.01f, 1.4f, 0.2f), Waveform.Triangle, volume: 0.2f));
 }

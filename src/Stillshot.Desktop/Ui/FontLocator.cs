@@ -31,27 +31,48 @@ public static class FontLocator
         @"C:\Windows\Fonts\segoeui.ttf",
     };
 
-    /// <summary>The font file to use, or null when there is none (the caller falls back to the built-in font).</summary>
-    public static string? Find(string? setting, Action<string> report)
+    /// <summary>
+    /// The font file to use, or null for the built-in font. A font that was asked for but cannot be used is
+    /// passed over for the next; what was passed over, and what is used instead, is said in one message.
+    /// </summary>
+    public static string? Find(string? setting, Action<string> report) => Choose(Candidates(setting), report);
+
+    internal static string? Choose(IEnumerable<(string Path, string? Origin)> candidates, Action<string> report)
     {
-        foreach (var (chosen, origin) in new[] { (setting, "the font setting"), (Environment.GetEnvironmentVariable(EnvironmentVariable), EnvironmentVariable) })
+        var skipped = new List<string>();
+        foreach (var (path, origin) in candidates)
         {
-            if (string.IsNullOrWhiteSpace(chosen)) continue;
-            if (Usable(chosen)) return chosen;
-            report($"The font '{chosen}' from {origin} is not a readable .ttf or .otf file; looking for a system font.");
+            // The usual places are only guesses: one that is not there is not worth a word.
+            if (origin is null && !File.Exists(path)) continue;
+            var problem = Usable(path) ? FontFile.Problem(path) : "it is not a .ttf or .otf file";
+            if (problem is null)
+            {
+                if (skipped.Count > 0) report($"Skipped fonts that cannot be used: {string.Join("; ", skipped)}. Using '{path}'.");
+                return path;
+            }
+            skipped.Add($"'{path}'{(origin is null ? "" : $" from {origin}")} ({problem})");
         }
-        var matched = AskFontconfig();
-        if (matched is not null && Usable(matched)) return matched;
-        return UsualPaths.FirstOrDefault(Usable);
+        report($"No usable TrueType font with Cyrillic letters was found{(skipped.Count > 0 ? $" (skipped: {string.Join("; ", skipped)})" : "")}; "
+            + $"install DejaVu, Liberation or Noto, or set {EnvironmentVariable}. Using the built-in font, which lacks accented and Cyrillic letters.");
+        return null;
+    }
+
+    private static IEnumerable<(string Path, string? Origin)> Candidates(string? setting)
+    {
+        if (!string.IsNullOrWhiteSpace(setting)) yield return (setting, "the font setting");
+        var chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(chosen)) yield return (chosen, EnvironmentVariable);
+        if (AskFontconfig("fc-match", TimeSpan.FromSeconds(3)) is { } matched) yield return (matched, "fontconfig");
+        foreach (var path in UsualPaths) yield return (path, null);
     }
 
     private static bool Usable(string path) =>
-        File.Exists(path)
-        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    private static string? AskFontconfig()
+    /// <summary>What fontconfig picks for sans-serif Russian text, or null; a query that hangs is given up after the timeout.</summary>
+    internal static string? AskFontconfig(string program, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo("fc-match")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -63,13 +84,16 @@ public static class FontLocator
         {
             using var process = Process.Start(start);
             if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000))
+            // Read while waiting: reading to the end first would wait as long as the query hangs.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout) || !output.Wait(timeout))
             {
-                process.Kill();
+                process.Kill(entireProcessTree: true);
                 return null;
             }
-            return process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+            var file = output.Result.Trim();
+            return process.ExitCode == 0 && file.Length > 0 ? file : null;
         }
         catch (Win32Exception)
         {

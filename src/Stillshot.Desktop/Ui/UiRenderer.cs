@@ -197,12 +197,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
     private void LoadFonts()
     {
-        if (!fontsLoaded)
-        {
-            fontPath = FontLocator.Find(fontSetting, report);
-            if (fontPath is null)
-                report($"No TrueType font with Cyrillic letters was found (install DejaVu, Liberation or Noto, or set {FontLocator.EnvironmentVariable}); using the built-in font, which lacks accented and Cyrillic letters.");
-        }
+        if (!fontsLoaded) fontPath = FontLocator.Find(fontSetting, report);
         UnloadFonts();
         fontsLoaded = true;
         fontGeneration++;

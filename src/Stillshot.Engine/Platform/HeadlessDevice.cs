@@ -19,6 +19,8 @@ public sealed class HeadlessDevice : IDevice
     public int ScreenHeight { get; private set; }
     public bool FullScreen { get; private set; }
     public bool NeverSleep { get; set; }
+    public float SceneScale { get; set; } = 1f;
+    public string Locale { get; set; } = "";
     public int QualityLevel { get; set; } = 2;
 
     public void Vibrate(int milliseconds) => Vibrations.Add(milliseconds);

@@ -15,11 +15,17 @@ public interface IDevice
     /// <summary>Asks for a window or screen size and full-screen state; the host applies it between frames.</summary>
     void SetResolution(int width, int height, bool fullScreen);
 
+    /// <summary>Keeps the screen from dimming or blanking while the game runs, where the system allows it.</summary>
     bool NeverSleep { get; set; }
+
+    /// <summary>The 3D picture is drawn at this fraction of the window's width and height and scaled up; 1 is full.</summary>
+    float SceneScale { get; set; }
+
+    /// <summary>The user's language setting as a POSIX locale name ("de_DE.UTF-8"), or "" when none is set.</summary>
+    string Locale { get; }
 
     /// <summary>0 low, 1 medium, 2 high.</summary>
     int QualityLevel { get; set; }
-
 
     void Quit();
 

@@ -16,9 +16,14 @@ public sealed class Preferences
     {
         this.file = file;
         foreach (var (key, value) in loaded) values[key] = value;
+        // Values that did not read were dropped: the next save writes the file without them.
+        HasChanges = file.DroppedValues;
     }
 
-    /// <summary>Opens the store kept in a file; a damaged file is set aside and the store starts empty.</summary>
+    /// <summary>
+    /// Opens the store kept in a file. A damaged file is set aside and the store starts empty; a value of the
+    /// wrong type is dropped and the others kept.
+    /// </summary>
     public static Preferences Open(string path, Action<string> report)
     {
         var file = new PreferencesFile(path, report);

@@ -5,10 +5,14 @@ namespace Stillshot.Engine.Storage;
 
 /// <summary>
 /// The preferences on disk: one JSON object with "ints", "floats" and "strings" sections. Saving writes a
-/// temporary file in the same folder, flushes it to disk and renames it over the old one.
+/// temporary file beside the real one, flushes it to disk, renames it over the old one and flushes the folder.
+/// A symbolic link at the path is written through to its target.
 /// </summary>
 internal sealed class PreferencesFile
 {
+    /// <summary>Anything larger is not a preferences file this game wrote.</summary>
+    internal const int MaxBytes = 1 << 20;
+
     private readonly Action<string> report;
     private bool saveFailureReported;
     private bool keepOffDisk;
@@ -21,17 +25,41 @@ internal sealed class PreferencesFile
 
     public string Path { get; }
 
+    /// <summary>True when the last load dropped values that did not read, so the file wants rewriting.</summary>
+    public bool DroppedValues { get; private set; }
+
     /// <summary>Test seam: opens the temporary file that a save writes.</summary>
     internal Func<string, Stream> OpenTemporary { get; set; } =
         p => new FileStream(p, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
 
     public Dictionary<string, PreferenceValue> Load()
     {
-        if (!File.Exists(Path)) return new();
+        if (Path.EndsWith(System.IO.Path.DirectorySeparatorChar) || Directory.Exists(Path))
+        {
+            keepOffDisk = true;
+            report($"Preferences path '{Path}' is a folder, not a file; starting with default settings, which will not be saved.");
+            return new();
+        }
+        string target;
+        try
+        {
+            target = Target();
+        }
+        catch (IOException e)
+        {
+            keepOffDisk = true;
+            report($"Preferences file '{Path}' could not be followed ({e.Message}); starting with default settings, which will not be saved.");
+            return new();
+        }
+        var info = new FileInfo(target);
+        if (!info.Exists) return new();
+        // Pipes and devices report no length; opening a pipe would wait for a writer, a device never ends.
+        if (info.Length == 0) return SetAside("it is empty or not a regular file");
+        if (info.Length > MaxBytes) return SetAside($"it is larger than {MaxBytes / 1024} KB");
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path);
+            bytes = ReadAtMost(target, MaxBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,39 +68,72 @@ internal sealed class PreferencesFile
             report($"Preferences file '{Path}' could not be read ({e.Message}); starting with default settings, which will not be saved.");
             return new();
         }
+        if (bytes.Length > MaxBytes) return SetAside($"it is larger than {MaxBytes / 1024} KB");
+        var dropped = new List<string>();
+        Dictionary<string, PreferenceValue> values;
         try
         {
-            return Parse(bytes);
+            values = Parse(bytes, dropped);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or DecoderFallbackException)
         {
-            SetAside(e.Message);
-            return new();
+            return SetAside(e.Message);
         }
+        if (dropped.Count > 0) KeepCopyAside(target, dropped);
+        return values;
     }
 
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
         if (keepOffDisk) return;
-        var temporary = Path + ".tmp";
+        string temporary = "";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var target = Target();
+            if (File.Exists(target) && File.GetAttributes(target).HasFlag(FileAttributes.ReadOnly))
+            {
+                keepOffDisk = true;
+                report($"Preferences file '{target}' is read-only, so it is left as it is and settings cannot be saved.");
+                return;
+            }
+            var folder = System.IO.Path.GetDirectoryName(target)!;
+            temporary = target + ".tmp";
+            Directory.CreateDirectory(folder);
             using (var stream = OpenTemporary(temporary))
             {
                 stream.Write(Serialize(values));
                 if (stream is FileStream fs) fs.Flush(flushToDisk: true);
                 else stream.Flush();
             }
-            File.Move(temporary, Path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
+            FolderSync.Flush(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
+            if (temporary.Length > 0) TryDelete(temporary);
             if (saveFailureReported) return;
             saveFailureReported = true;
             report($"Preferences could not be saved to '{Path}': {e.Message}");
         }
+    }
+
+    /// <summary>The file the path stands for: the final target of a symbolic link, else the path itself.</summary>
+    private string Target() =>
+        new FileInfo(Path).LinkTarget is null ? Path : File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[Math.Min(limit, Math.Max(4096, stream.CanSeek ? stream.Length + 1 : 4096))];
+        int length = 0;
+        while (length < limit)
+        {
+            if (length == buffer.Length) Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
+            int read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0) break;
+            length += read;
+        }
+        return buffer[..length];
     }
 
     internal static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> values)
@@ -106,37 +167,67 @@ internal sealed class PreferencesFile
         writer.WriteEndObject();
     }
 
-    internal static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
+    /// <summary>
+    /// Reads every value that has the type of its section; each one that does not is left out and named in
+    /// <paramref name="dropped"/>. Throws when the file as a whole is not a preferences object.
+    /// </summary>
+    internal static Dictionary<string, PreferenceValue> Parse(byte[] bytes, List<string> dropped)
     {
-        var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-        using var document = JsonDocument.Parse(text);
+        using var document = JsonDocument.Parse(Decode(bytes));
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        ReadSection(root, "ints", values, e => e.TryGetInt32(out var i) ? PreferenceValue.Of(i) : null);
-        ReadSection(root, "floats", values, e => e.TryGetSingle(out var f) && float.IsFinite(f) ? PreferenceValue.Of(f) : null);
-        ReadSection(root, "strings", values, e => e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(e.GetString()!) : null);
+        ReadSection(root, "ints", values, dropped, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? PreferenceValue.Of(i) : null);
+        ReadSection(root, "floats", values, dropped, e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? PreferenceValue.Of(f) : null);
+        ReadSection(root, "strings", values, dropped, e => e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(e.GetString()!) : null);
         return values;
     }
 
-    private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> values, Func<JsonElement, PreferenceValue?> read)
+    /// <summary>UTF-8 with or without a byte-order mark, or UTF-16 either way round (told by its mark or its zero bytes).</summary>
+    private static string Decode(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith(new byte[] { 0xEF, 0xBB, 0xBF })) return new UTF8Encoding(false, true).GetString(span[3..]);
+        if (span.StartsWith(new byte[] { 0xFF, 0xFE })) return new UnicodeEncoding(false, false, true).GetString(span[2..]);
+        if (span.StartsWith(new byte[] { 0xFE, 0xFF })) return new UnicodeEncoding(true, false, true).GetString(span[2..]);
+        // JSON text starts with an ASCII character, so its first two bytes tell UTF-16 without a mark.
+        if (span.Length >= 2 && span[0] != 0 && span[1] == 0) return new UnicodeEncoding(false, false, true).GetString(span);
+        if (span.Length >= 2 && span[0] == 0 && span[1] != 0) return new UnicodeEncoding(true, false, true).GetString(span);
+        return new UTF8Encoding(false, true).GetString(span);
+    }
+
+    private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> values, List<string> dropped, Func<JsonElement, PreferenceValue?> read)
     {
         if (!root.TryGetProperty(name, out var section)) return;
-        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"\"{name}\" (a {Describe(section)}, not a section of settings)");
+            return;
+        }
         foreach (var property in section.EnumerateObject())
         {
-            var value = property.Value.ValueKind == JsonValueKind.Number || name == "strings" ? read(property.Value) : null;
-            values[property.Name] = value ?? throw new FormatException($"\"{name}\".\"{property.Name}\" holds {property.Value.ValueKind}, not a {name[..^1]} value");
+            if (read(property.Value) is { } value) values[property.Name] = value;
+            else dropped.Add($"\"{property.Name}\" (a {Describe(property.Value)} among the {name})");
         }
     }
 
-    private void SetAside(string problem)
+    private static string Describe(JsonElement element) => element.ValueKind switch
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        var aside = $"{Path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.damaged-{stamp}-{n}";
+        JsonValueKind.Number when element.TryGetInt64(out _) => "whole number",
+        JsonValueKind.Number => "number with a fraction",
+        JsonValueKind.String => "text",
+        JsonValueKind.Array => "list",
+        JsonValueKind.Object => "group",
+        JsonValueKind.True or JsonValueKind.False => "true/false value",
+        _ => "null",
+    };
+
+    private Dictionary<string, PreferenceValue> SetAside(string problem)
+    {
+        var aside = AsideName();
         try
         {
+            // The entry at the path moves, a link included: the game never renames what a link points to.
             File.Move(Path, aside);
             report($"Preferences file '{Path}' is damaged ({problem}); it was kept as '{aside}' and the game starts with default settings.");
         }
@@ -145,6 +236,34 @@ internal sealed class PreferencesFile
             keepOffDisk = true;
             report($"Preferences file '{Path}' is damaged ({problem}) and could not be set aside ({e.Message}); starting with default settings, which will not be saved.");
         }
+        return new();
+    }
+
+    private void KeepCopyAside(string target, List<string> dropped)
+    {
+        const int Named = 8;
+        var names = string.Join(", ", dropped.Take(Named)) + (dropped.Count > Named ? $" and {dropped.Count - Named} more" : "");
+        var aside = AsideName();
+        try
+        {
+            File.Copy(target, aside);
+            DroppedValues = true;
+            report($"Preferences file '{Path}' has values of the wrong type, which were dropped: {names}. The other settings were kept; the original file was kept as '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the original stays where it is, untouched.
+            keepOffDisk = true;
+            report($"Preferences file '{Path}' has values of the wrong type, which were dropped: {names}. The file could not be copied aside ({e.Message}), so it is left as it is and settings will not be saved.");
+        }
+    }
+
+    private string AsideName()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var aside = $"{Path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{Path}.damaged-{stamp}-{n}";
+        return aside;
     }
 
     private static void TryDelete(string path)

@@ -95,6 +95,8 @@ public sealed class monsterController : Component
 
     public void die()
     {
+        // A blast that reaches several zones can bring health below 0 more than once; the monster dies once.
+        if (!Owner.ActiveSelf) return;
         var slowMo = player?.GetComponent<SlowMo>();
         if (slowMo is not null) slowMo.enemies -= DeathCount;
         cnmlines?.Play(LinesState);

@@ -11,6 +11,9 @@ public static class SceneIndex
     public const int LevelCount = 14;
     public const int EndScreen = LevelCount + 5;
 
+    /// <summary>For testers: barrels, glass, a carrier and the monster in one yard.</summary>
+    public const int PropsTest = 21;
+
     public static int Level(int number) => number + 4;
 
     /// <summary>The scene the loading screen opens for a stored progress value; past the last level, the end screen.</summary>

@@ -33,4 +33,8 @@ public static class PrefKeys
     public const string Sens = "sens";
     public const string ShowFps = "showfps";
     public const string Godmode = "godmode";
+    /// <summary>The address the main menu's video-channel button opens.</summary>
+    public const string ChannelPage = "channelpage";
+    /// <summary>The address the main menu's game-page button opens.</summary>
+    public const string StorePage = "storepage";
 }

@@ -89,7 +89,7 @@ public class LevelFormatTests
     [InlineData("wake 2 3 width 2 depth 1 wakes d", "wake 2 3 width 2 depth 1 wakes spot", 22, "takes sentry or chaser; 'spot' is a point")]
     [InlineData("waypoint 7 2 mover lift", "waypoint 17 2 mover lift", 29, "lies outside the grid")]
     [InlineData("waypoint 7 2 mover lift", "waypoint 7 -1 mover lift", 29, "lies outside the grid")]
-    [InlineData("waypoint 7 2 mover lift height 2 facing 90", "waypoint 7 2 mover gate", 29, "takes mover; 'gate' is a door")]
+    [InlineData("waypoint 7 2 mover lift height 2 facing 90", "waypoint 7 2 mover gate", 29, "takes mover or carrier; 'gate' is a door")]
     [InlineData("mover 4 3 width 1 depth 1 height 1 name lift", "mover 4 3 width 1 depth 1 height 1 name lift2", 28, "names 'lift', but no line is named so")]
     [InlineData("switch 8 3 height 1.5 facing 270 opens gate", "switch 8 3 height 1.5", 26, "needs 'opens' or 'barrel'")]
     [InlineData("switch 8 3 height 1.5 facing 270 opens gate", "switch 8 3 opens gate,gate", 26, "names the same thing twice")]

@@ -18,12 +18,12 @@ public class GameScenesTests
 {
     private static readonly GameAssets Assets = new();
 
-    private static Runtime Game(out List<string> reports, Preferences? prefs = null)
+    private static Runtime Game(out List<string> reports, Preferences? prefs = null, ScriptedInput? input = null)
     {
         var collected = new List<string>();
         reports = collected;
         var scenes = StillshotGame.Scenes(Assets);
-        return new Runtime(StillshotGame.Options(scenes, prefs ?? new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
+        return new Runtime(StillshotGame.Options(scenes, prefs ?? new Preferences(), input ?? new ScriptedInput(), new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(),
             Report = collected.Add,
@@ -103,11 +103,15 @@ public class GameScenesTests
     {
         var prefs = new Preferences();
         prefs.SetInt("currentscene", progress);
-        var runtime = Game(out _, prefs);
+        var input = new ScriptedInput();
+        var runtime = Game(out _, prefs, input);
         runtime.Scenes.Load(SceneIndex.Loading);
+        // A key pressed every frame: the first presses come before the prompt and are ignored.
         for (int i = 0; i < 5; i++)
         {
             runtime.Scenes.WaitForBackgroundBuilds();
+            input.Tap(Key.Space);
+            runtime.Step(1f / 60f);
             runtime.Step(1f / 60f);
         }
         Assert.Equal(expected, runtime.Scenes.CurrentIndex);

@@ -148,6 +148,22 @@ public class MonsterTests
     }
 
     [Fact]
+    public void A_blast_that_kills_it_through_several_zones_costs_the_count_ten_once()
+    {
+        var (game, rig, monster) = Arena(godmode: true);
+        rig.SlowMo.enemies = 10;
+        monster.Controller.canattack = false;
+        monster.Controller.health = 5;
+        var barrel = PropsFixture.Barrel(game.Scene, new Vector3(0f, 0f, 14f));
+        barrel.Transform.Position = new Vector3(0f, 1.5f, 14f);
+        game.Step();
+        barrel.destr();
+        game.Step(2);
+        Assert.Equal(-25, monster.Controller.health);
+        Assert.Equal(0, rig.SlowMo.enemies);
+    }
+
+    [Fact]
     public void Its_death_costs_the_count_ten_and_its_dead_body_dissolves_then_completes_the_level()
     {
         var (game, rig, monster) = Arena(godmode: true);

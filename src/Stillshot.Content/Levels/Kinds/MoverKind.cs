@@ -55,14 +55,14 @@ public sealed class MoverKind : PlacementKind
     private static Vector3 Centre(LevelBuild build, Vector2 cell, float top) => build.Level.ToWorld(cell, top - Thickness / 2f);
 }
 
-/// <summary>One stop on a mover's route: "mover NAME" says whose, "height" metres (the mover's own unless given), "facing" degrees.</summary>
+/// <summary>One stop on a mover's or a carrier's route: "mover NAME" says whose, "height" metres (the mover's own unless given), "facing" degrees.</summary>
 public sealed class WaypointKind : PlacementKind
 {
     public override string Name => "waypoint";
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[]
     {
-        LevelOption.Ref("mover", true, "mover"), LevelOption.Number("height", 0f, 30f), LevelOption.Number("facing", -360f, 360f),
+        LevelOption.Ref("mover", true, "mover", "carrier"), LevelOption.Number("height", 0f, 30f), LevelOption.Number("facing", -360f, 360f),
     };
 
     public override SceneObject? Build(LevelBuild build, LevelPlacement p) => null;

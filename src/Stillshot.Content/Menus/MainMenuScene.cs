@@ -1,0 +1,59 @@
+using System.Numerics;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Content.Menus;
+
+/// <summary>Build index 2: the title, the column of main buttons, the power points, the outside pages and the new-game question.</summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene, GameAssets assets)
+    {
+        var canvas = MenuLook.Screen(scene, out _);
+        var labels = canvas.AddComponent<Langmanager>();
+        var menu = canvas.AddComponent(new mainMenu { click = assets.Sounds.Click });
+        canvas.AddComponent(new AudioSource { PlayOnEnable = false });
+
+        var titleSize = new Vector2(1000f, 1000f * assets.Title.Height / assets.Title.Width);
+        var title = UiFactory.Element(canvas, "Title", new Vector2(0f, -360f), titleSize).Owner;
+        title.AddComponent(new RawImage { Texture = assets.TitleGlow, RaycastTarget = false });
+        var name = UiFactory.Element(canvas, "Name", new Vector2(0f, -360f), titleSize).Owner;
+        name.AddComponent(new RawImage { Texture = assets.Title, RaycastTarget = false });
+
+        var continueButton = labels.Add(MenuLook.Button(canvas, "Continue", new Vector2(0f, -150f), menu.Continue), MenuTexts.Continue);
+        var note = labels.Add(UiFactory.Label(canvas, "ContinueNote", "", new Vector2(530f, -150f), new Vector2(420f, 60f), 34f, MenuLook.Subtle), MenuTexts.ContinueNote);
+        note.BestFit = true;
+        menu.newgamebtn = labels.Add(MenuLook.Button(canvas, "NewGame", new Vector2(0f, -30f), menu.newGame), MenuTexts.NewGame);
+        var optionsButton = labels.Add(MenuLook.Button(canvas, "Options", new Vector2(0f, 90f), menu.options), MenuTexts.Options);
+        var exitButton = labels.Add(MenuLook.Button(canvas, "Exit", new Vector2(0f, 210f), menu.Exit), MenuTexts.Exit);
+        exitButton.Owner.SetActive(false);
+        menu.gamepad = UiFactory.Toggle(canvas, "Gamepad", "", new Vector2(0f, 320f), new Vector2(600f, 70f));
+        labels.Add(menu.gamepad.Owner.GetComponentInChildren<Text>()!, MenuTexts.PlayWithGamepad);
+
+        menu.pmpoints = UiFactory.Label(canvas, "Points", "", new Vector2(60f, -60f), new Vector2(700f, 60f), 40f, MenuLook.Subtle,
+            TextAlignment.MiddleLeft, new Vector2(0f, 1f));
+        menu.pmpoints.Layout.Pivot = new Vector2(0f, 0.5f);
+        var pageSize = new Vector2(340f, 80f);
+        var videos = labels.Add(MenuLook.Button(canvas, "Videos", new Vector2(-590f, -70f), menu.youtubebtn, pageSize, new Vector2(1f, 1f)), MenuTexts.Videos);
+        var page = labels.Add(MenuLook.Button(canvas, "GamePage", new Vector2(-210f, -70f), menu.playstore, pageSize, new Vector2(1f, 1f)), MenuTexts.GamePage);
+
+        var opt = UiFactory.Panel(canvas, "Confirm", new Vector2(0f, 60f), new Vector2(1100f, 420f), MenuLook.Panel).Owner;
+        labels.Add(MenuLook.Line(opt, "Question", new Vector2(0f, -90f), new Vector2(1000f, 150f), 50f, MenuLook.Title), MenuTexts.Overwrite);
+        var size = new Vector2(360f, 100f);
+        menu.yesbtn = labels.Add(MenuLook.Button(opt, "Yes", new Vector2(-210f, 100f), menu.Yes, size), MenuTexts.Yes);
+        labels.Add(MenuLook.Button(opt, "No", new Vector2(210f, 100f), menu.No, size), MenuTexts.No);
+        opt.SetActive(false);
+
+        menu.opt = opt;
+        menu.conttext = note.Owner;
+        menu.quit1 = exitButton.Owner;
+        menu.btn.AddRange(new[]
+        {
+            continueButton.Owner, menu.newgamebtn.Owner, optionsButton.Owner, exitButton.Owner, menu.gamepad.Owner,
+            note.Owner, videos.Owner, page.Owner,
+        });
+    }
+}
