@@ -41,6 +41,7 @@ internal sealed class LevelPilot
     private const int StallFrames = 150;
     private const int RepositionFrames = 30;
     private const float ErrandReached = 2.5f;
+    private const float ErrandStride = 6f;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
@@ -73,6 +74,9 @@ internal sealed class LevelPilot
     private readonly Vector3[] recent = new Vector3[StuckWindow];
     private int walking;
     private int errand;
+    private readonly List<Vector3> errandSpots = new();
+    private Vector3 start;
+    private Vector3 startForward;
     private SceneObject? dodging;
     private float dodgeSide;
 
@@ -107,6 +111,8 @@ internal sealed class LevelPilot
             }
         }
         target = shotAt = null;
+        start = body!.Transform.Position;
+        startForward = body.Transform.Forward;
         frame = turnCount = walking = errand = 0;
         lastShot = -FireCooldownFrames;
         lastPower = -1000;
@@ -281,12 +287,14 @@ internal sealed class LevelPilot
             walkTo = nearest.Transform.Position;
             return true;
         }
-        if (enemies.Count == 0)
-        {
-            walkTo = default;
-            return false;
-        }
-        walkTo = enemies[errand % enemies.Count].Transform.Position;
+        // Back and forth between the start and where soldiers fell: ground already cleared, away from where
+        // the next ones will come in.
+        errandSpots.Clear();
+        errandSpots.Add(start);
+        foreach (var e in enemies)
+            if (e.health <= 0) errandSpots.Add(e.Transform.Position);
+        if (errandSpots.Count == 1) errandSpots.Add(start + startForward * ErrandStride);
+        walkTo = errandSpots[errand % errandSpots.Count];
         if (Flat(walkTo - feet).Length() < ErrandReached) errand++;
         return true;
     }
