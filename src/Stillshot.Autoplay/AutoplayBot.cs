@@ -12,7 +12,8 @@ namespace Stillshot.Autoplay;
 /// A player made of code: an input source that wraps the real one and adds what a player would press. It
 /// reads the running game (scene objects, the UI selection, physics and the navigation grid) only to decide
 /// what to press, and never changes the game itself. It starts games from the main menu, plays every level,
-/// takes the next level when one is done, retries after a death and stops at the end screen.
+/// takes the next level when one is done, retries after a death and stops at the end screen. Asked to, it
+/// first goes through the options once: switches the frame-rate counter, saves and plays on.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -27,6 +28,9 @@ public sealed class AutoplayBot : IInputSource
     private Scene? scene;
     private langselct? languages;
     private mainMenu? menu;
+    private Options? options;
+    private bool counterWanted;
+    private bool optionsVisited;
     private LoadScene? loading;
     private SlowMo? level;
     private bool deathCounted;
@@ -39,6 +43,9 @@ public sealed class AutoplayBot : IInputSource
         this.inner = inner;
         pilot = new LevelPilot(new Random(seed));
     }
+
+    /// <summary>Visit the options once, from the first main menu, before playing.</summary>
+    public bool VisitOptions { get; init; }
 
     /// <summary>The game the bot watches; call once the runtime exists.</summary>
     public void Attach(Runtime game) => runtime = game;
@@ -64,6 +71,7 @@ public sealed class AutoplayBot : IInputSource
         if (current.BuildIndex == SceneIndex.EndScreen) Finished = true;
         else if (languages is not null) LanguageStep(languages);
         else if (menu is not null) MainMenuStep(menu);
+        else if (options is not null) OptionsStep(options);
         else if (loading is not null) LoadingStep(loading);
         else if (level is not null) LevelStep();
 
@@ -76,6 +84,7 @@ public sealed class AutoplayBot : IInputSource
         scene = current;
         languages = null;
         menu = null;
+        options = null;
         loading = null;
         level = null;
         deathCounted = false;
@@ -83,10 +92,14 @@ public sealed class AutoplayBot : IInputSource
         {
             languages ??= o.GetComponent<langselct>();
             menu ??= o.GetComponent<mainMenu>();
+            options ??= o.GetComponent<Options>();
             loading ??= o.GetComponent<LoadScene>();
             level ??= o.GetComponent<SlowMo>();
         }
         if (level is not null) pilot.Begin(level);
+        if (options is null) return;
+        optionsVisited = true;
+        counterWanted = runtime!.Preferences.GetInt(PrefKeys.ShowFps) != 1;
     }
 
     // The bot reads English: it picks it, then takes the way on.
@@ -104,9 +117,26 @@ public sealed class AutoplayBot : IInputSource
             MenuStep(m.yesbtn);
             return;
         }
+        if (VisitOptions && !optionsVisited)
+        {
+            MenuStep(m.btn.FirstOrDefault(b => b.Name == "Options")?.GetComponent<Selectable>());
+            return;
+        }
         var go = m.btn.Count > 0 ? m.btn[0].GetComponent<Selectable>() : null;
         bool underWay = runtime!.Preferences.GetInt(PrefKeys.CurrentScene) <= SceneIndex.LevelCount;
         MenuStep(go is { IsActiveAndEnabled: true } && underWay ? go : m.newgamebtn);
+    }
+
+    // To the Other tab, the counter switched, then back out and save.
+    private void OptionsStep(Options o)
+    {
+        if (o.Leaving) MenuStep(o.savenexit);
+        else if (o.shofps?.Owner.GetComponentInChildren<Text>(includeInactive: true)?.Value == (counterWanted ? Options.ShowOn : Options.ShowOff))
+        {
+            if (frame % MenuPressInterval == 0) controls.Menu = MenuKey.Back;
+        }
+        else if (o.oths is not { ActiveInHierarchy: true }) MenuStep(o.othersp);
+        else MenuStep(o.shofps);
     }
 
     // Once the prompt shows, one click on the backdrop (or a pad button) starts the level.

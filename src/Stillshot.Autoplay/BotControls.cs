@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stillshot.Autoplay;
 
 /// <summary>A key the bot presses in a menu.</summary>
-internal enum MenuKey { None, Up, Down, Left, Right, Submit }
+internal enum MenuKey { None, Up, Down, Left, Right, Submit, Back }
 
 /// <summary>What the bot wants from the controls in one frame, before it is turned into keys, mouse or gamepad.</summary>
 internal sealed class BotControls

@@ -10,12 +10,12 @@ namespace Stillshot.Autoplay;
 /// <summary>
 /// Turns the bot's wishes into the input a player would give: in touch mode W A S D for the stick, the
 /// captured mouse for looking, left click to fire and E for power mode; in gamepad mode the stored bindings.
-/// Menus get arrow keys and Enter in both. What the wrapped source holds is kept, so a person can still act.
+/// Menus get arrow keys, Enter and Escape, or the d-pad with the fire and power-mode bindings in gamepad mode. What the wrapped source holds is kept, so a person can still act.
 /// </summary>
 internal sealed class ControlWriter
 {
-    // Touch look: PlayerCamera turns by the look field's drag of two frames before.
-    public const int TouchLookLag = 2;
+    // Touch look: PlayerCamera turns by the look field's drag of the frame before.
+    public const int TouchLookLag = 1;
     private const float StickThreshold = 0.38f;
     private const int BackButton = 6;
     private const int StartButton = 7;
@@ -25,7 +25,7 @@ internal sealed class ControlWriter
     private const int DpadLeft = 14;
     private static readonly int[] MenuButtons = { BackButton, StartButton, DpadUp, DpadRight, DpadDown, DpadLeft };
 
-    private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter };
+    private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape };
 
     private readonly bool[] held = new bool[Driven.Length];
     private bool fireBefore;
@@ -65,6 +65,7 @@ internal sealed class ControlWriter
                 MenuKey.Left => Key.Left,
                 MenuKey.Right => Key.Right,
                 MenuKey.Submit => Key.Enter,
+                MenuKey.Back => Key.Escape,
                 _ => Key.None,
             });
             if (c.Move.X > StickThreshold) Press(Key.D);
@@ -111,6 +112,7 @@ internal sealed class ControlWriter
         // Every button is written every frame, so a press lasts one frame and the next is a fresh edge.
         foreach (int b in MenuButtons) Button(state, GamepadNames.Button(b), b == pressed, innerFilled);
         if (c.Menu == MenuKey.Submit) Button(state, shoot, true, innerFilled);
+        if (c.Menu == MenuKey.Back) Button(state, prefs.GetString(PrefKeys.PowerMode), true, innerFilled);
     }
 
     private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device, bool fire, bool innerFilled)

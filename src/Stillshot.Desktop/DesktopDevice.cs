@@ -23,8 +23,11 @@ internal sealed class DesktopDevice : IDevice
     public string Locale { get; } = LocaleFrom(Environment.GetEnvironmentVariable);
     public int QualityLevel { get; set; } = 2;
 
-    // Desktops have nothing to shake.
-    public void Vibrate(int milliseconds) { }
+    // A desktop shakes only a connected pad; raylib does it where the platform lets it.
+    public void Vibrate(int milliseconds)
+    {
+        if (milliseconds > 0 && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 1f, 1f, milliseconds / 1000f);
+    }
 
     public void SetResolution(int width, int height, bool fullScreen) => requested = (width, height, fullScreen);
 

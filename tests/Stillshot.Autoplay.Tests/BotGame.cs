@@ -40,11 +40,11 @@ public sealed class BotGame
     }
 
     /// <summary>The whole game with a fresh store; <paramref name="settings"/> may write to it first.</summary>
-    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null, string? levelFolder = null)
+    public static BotGame Real(int seed = 1, Action<Preferences>? settings = null, string? levelFolder = null, bool visitOptions = false)
     {
         var preferences = new Preferences();
         settings?.Invoke(preferences);
-        return new BotGame(StillshotGame.Scenes(Assets, levelFolder), preferences, new AutoplayBot(seed: seed));
+        return new BotGame(StillshotGame.Scenes(Assets, levelFolder), preferences, new AutoplayBot(seed: seed) { VisitOptions = visitOptions });
     }
 
     /// <summary>

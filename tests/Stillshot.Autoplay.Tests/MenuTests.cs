@@ -54,4 +54,28 @@ public class MenuTests
         game.Step(120);
         Assert.Equal(SceneIndex.EndScreen, game.Scene);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void The_bot_opens_the_options_switches_the_counter_saves_and_plays_on(int gamepad, int showfps)
+    {
+        var game = BotGame.Real(visitOptions: true, settings: prefs =>
+        {
+            FirstRunDefaults.Apply(prefs, 8192);
+            prefs.SetInt(PrefKeys.Gamepad, gamepad);
+            prefs.SetInt(PrefKeys.ShowFps, showfps);
+        });
+        game.Runtime.Scenes.Load(SceneIndex.MainMenu);
+        Assert.True(game.StepUntil(() => game.Scene == SceneIndex.Options, 200));
+        Assert.True(game.StepUntil(() => game.Scene == SceneIndex.MainMenu, 1200));
+        Assert.Equal(1 - showfps, game.Preferences.GetInt(PrefKeys.ShowFps));
+        Assert.True(game.StepUntil(() => game.Scene == SceneIndex.Level(1), 400));
+        var counter = game.Runtime.Scenes.Current.Objects.Single(o => o.GetComponent<FrameRateCounter>() is not null);
+        var player = game.Runtime.Scenes.Current.FindWithTag(Tags.Player)!;
+        var start = player.Transform.Position;
+        game.Step(600);
+        Assert.Equal(showfps == 0, counter.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) > 1f, "the bot did not play on");
+    }
 }

@@ -3,6 +3,7 @@ using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Storage;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop.Tests;
 
@@ -40,7 +41,7 @@ public class ShowcaseTests
         var runtime = Start(input);
         runtime.Step(1f / 60f);
         var camera = runtime.Rendering.ScreenCamera!;
-        var bloom = camera.Owner.GetComponent<ShowcaseBloom>()!;
+        var bloom = camera.Owner.GetComponent<FastMobileBloom>()!;
         var graphics = new RecordingGraphics();
         var source = new RenderTarget(1280, 720);
         var screen = new RenderTarget(1280, 720);
@@ -71,6 +72,6 @@ public class ShowcaseTests
         var runtime = Start(new ScriptedInput(), preferences);
         runtime.Step(1f / 60f);
 
-        Assert.Equal(on, runtime.Rendering.ScreenCamera!.Owner.GetComponent<ShowcaseBloom>()!.Enabled);
+        Assert.Equal(on, runtime.Rendering.ScreenCamera!.Owner.GetComponent<FastMobileBloom>()!.Enabled);
     }
 }

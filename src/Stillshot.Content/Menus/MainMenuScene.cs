@@ -30,8 +30,6 @@ public static class MainMenuScene
         var optionsButton = labels.Add(MenuLook.Button(canvas, "Options", new Vector2(0f, 90f), menu.options), MenuTexts.Options);
         var exitButton = labels.Add(MenuLook.Button(canvas, "Exit", new Vector2(0f, 210f), menu.Exit), MenuTexts.Exit);
         exitButton.Owner.SetActive(false);
-        menu.gamepad = UiFactory.Toggle(canvas, "Gamepad", "", new Vector2(0f, 320f), new Vector2(600f, 70f));
-        labels.Add(menu.gamepad.Owner.GetComponentInChildren<Text>()!, MenuTexts.PlayWithGamepad);
 
         menu.pmpoints = UiFactory.Label(canvas, "Points", "", new Vector2(60f, -60f), new Vector2(700f, 60f), 40f, MenuLook.Subtle,
             TextAlignment.MiddleLeft, new Vector2(0f, 1f));
@@ -52,7 +50,7 @@ public static class MainMenuScene
         menu.quit1 = exitButton.Owner;
         menu.btn.AddRange(new[]
         {
-            continueButton.Owner, menu.newgamebtn.Owner, optionsButton.Owner, exitButton.Owner, menu.gamepad.Owner,
+            continueButton.Owner, menu.newgamebtn.Owner, optionsButton.Owner, exitButton.Owner,
             note.Owner, videos.Owner, page.Owner,
         });
     }

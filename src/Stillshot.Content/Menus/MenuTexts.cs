@@ -25,8 +25,6 @@ public static class MenuTexts
         "Начать новую игру? Прогресс будет потерян.");
     public static readonly Phrase Yes = new("Yes", "Sí", "Oui", "Ja", "Да");
     public static readonly Phrase No = new("No", "No", "Non", "Nein", "Нет");
-    public static readonly Phrase PlayWithGamepad = new(
-        "Play with a gamepad", "Jugar con mando", "Jouer à la manette", "Mit Gamepad spielen", "Играть на геймпаде");
     public static readonly Phrase Videos = new("Videos", "Vídeos", "Vidéos", "Videos", "Видео");
     public static readonly Phrase GamePage = new("Game page", "Página del juego", "Page du jeu", "Spielseite", "Страница игры");
 

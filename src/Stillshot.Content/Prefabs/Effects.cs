@@ -16,6 +16,11 @@ public static class Effects
     // The player's shots start just in front of the eye: a long trail would fill the view.
     public const float PlayerTracerLength = 0.45f;
 
+    /// <summary>The game's glow on a camera; the "bloom" setting switches it.</summary>
+    // A light grey world sits near full brightness, so only the brightest parts may glow.
+    public static FastMobileBloom Bloom(SceneObject camera) =>
+        camera.AddComponent(new FastMobileBloom { threshold = 0.7f, intensity = 1.6f });
+
     /// <summary>
     /// A bullet with a glowing head and a tracer trailing behind it. Both sides' bullets kill with the short ray
     /// ahead of them; a soldier's also has a small body that ends it against walls and anything else it touches.

@@ -20,13 +20,15 @@ namespace Stillshot.Content.Prefabs;
 public static class PlayerHud
 {
     private static readonly Vector4 Clear = new(0f, 0f, 0f, 0f);
-    private static readonly Vector4 ControlTint = new(1f, 1f, 1f, 0.22f);
-    private static readonly Vector4 KnobTint = new(1f, 1f, 1f, 0.45f);
     private static readonly Vector4 PanelTint = new(0.05f, 0.05f, 0.07f, 0.72f);
 
-    public static void Build(Scene scene, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
+    /// <summary>An empty HUD canvas; the rig makes it before the player (see <see cref="PlayerRig"/>) and fills it with <see cref="Build"/>.</summary>
+    public static SceneObject Canvas(Scene scene) => UiFactory.Canvas(scene, "HUD").Owner;
+
+    /// <summary>Builds the HUD into its canvas; returns the frame-rate counter's object.</summary>
+    public static SceneObject Build(SceneObject canvas, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
     {
-        var canvas = UiFactory.Canvas(scene, "HUD").Owner;
+        var scene = canvas.Scene;
         var events = UiFactory.InputModule(scene);
         events.Owner.AddComponent<inputbtns>();
 
@@ -38,19 +40,17 @@ public static class PlayerHud
         look.Owner.AddComponent(new MouseLook { slowMo = slowMo });
         player.Owner.GetComponentInChildren<PlayerCamera>()!.touchfield = field;
 
-        // Movement stick, bottom left.
-        var gear = UiFactory.Panel(canvas, "Joystick", new Vector2(250f, -250f), new Vector2(300f, 300f), ControlTint, new Vector2(0f, 1f));
-        gear.Texture = assets.Spot;
+        // Movement stick, bottom left. The touch art is not drawn on a desktop: W A S D push the stick, the
+        // captured mouse drags the look field and a left click presses fire, all unseen.
+        var gear = UiFactory.Panel(canvas, "Joystick", new Vector2(250f, -250f), new Vector2(300f, 300f), Clear, new Vector2(0f, 1f));
         slowMo.gear = gear;
-        var knob = UiFactory.Panel(gear.Owner, "Knob", Vector2.Zero, new Vector2(130f, 130f), KnobTint);
-        knob.Texture = assets.Spot;
+        var knob = UiFactory.Panel(gear.Owner, "Knob", Vector2.Zero, new Vector2(130f, 130f), Clear);
         knob.RaycastTarget = false;
         slowMo.innergear = knob;
         slowMo.joystick = gear.Owner.AddComponent(new OnScreenJoystick { MovementRange = 110f, Handle = knob.Layout });
 
         // Fire, bottom right; a left click presses it while the mouse is captured.
-        var shoot = UiFactory.Panel(canvas, "Shoot", new Vector2(-230f, -260f), new Vector2(220f, 220f), new Vector4(1f, 0.35f, 0.3f, 0.35f), new Vector2(1f, 1f));
-        shoot.Texture = assets.Spot;
+        var shoot = UiFactory.Panel(canvas, "Shoot", new Vector2(-230f, -260f), new Vector2(220f, 220f), Clear, new Vector2(1f, 1f));
         var shootButton = shoot.Owner.AddComponent<Button>();
         shootButton.OnClick.Add(gun.Shoot);
         shootButton.ShortcutMouseButtons.Add(MouseButton.Left);
@@ -63,7 +63,11 @@ public static class PlayerHud
         pauseButton.OnClick.Add(() => slowMo.pausee(false));
         pauseButton.ShortcutKeys.Add(Key.Escape);
         pauseButton.Navigation = NavigationMode.None;
+        // Above the pause panel, so that a click on it resumes.
+        pause.Owner.AddComponent(new Canvas { SortOrder = 1 });
         UiFactory.Label(pause.Owner, "Bars", "II", Vector2.Zero, new Vector2(110f, 110f), 64f, Vector4.One, TextAlignment.MiddleCenter);
+        var labels = canvas.AddComponent<KeyLabels>();
+        labels.pauseLabel = KeyCaption(pause.Owner, "Key", new Vector2(0f, 85f));
         slowMo.pausebtn = pause.Owner;
         slowMo.pauseimg = pause;
 
@@ -74,7 +78,7 @@ public static class PlayerHud
         powerButton.OnClick.Add(slowMo.startgodmode);
         powerButton.ShortcutKeys.Add(Key.E);
         powerButton.Navigation = NavigationMode.None;
-        UiFactory.Label(power.Owner, "Key", "E", Vector2.Zero, new Vector2(150f, 150f), 54f, Vector4.One, TextAlignment.MiddleCenter);
+        labels.powerLabel = KeyCaption(power.Owner, "Key", new Vector2(0f, 100f));
         slowMo.godmodebutton = power.Owner;
         var count = UiFactory.Label(canvas, "PowerCount", SlowMo.PowerModeLabel, new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
         count.Layout.Pivot = new Vector2(0f, 0.5f);
@@ -91,6 +95,18 @@ public static class PlayerHud
         var hum = scene.CreateObject("PowerHum", canvas);
         hum.AddComponent(new AudioSource { Clip = assets.Sounds.PowerHum, Loop = true, PlayOnEnable = true, Enabled = false });
         slowMo.godmodesound = hum;
+
+        // The frame-rate counter, shown only with "showfps" on; level controllers may show it too.
+        var counter = UiFactory.Element(canvas, "FrameRate", new Vector2(40f, 100f), new Vector2(1500f, 90f), new Vector2(0f, 0f));
+        counter.Pivot = new Vector2(0f, 0f);
+        var rate = UiFactory.Label(counter.Owner, "Rate", "", new Vector2(0f, 0f), new Vector2(400f, 46f), 40f, Vector4.One, TextAlignment.MiddleLeft, new Vector2(0f, 0f));
+        rate.Layout.Pivot = new Vector2(0f, 0f);
+        var stages = UiFactory.Label(counter.Owner, "Stages", "", new Vector2(0f, 50f), new Vector2(1500f, 32f), 26f, new Vector4(0.85f, 0.9f, 0.95f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
+        stages.Layout.Pivot = new Vector2(0f, 0f);
+        stages.Wrap = false;
+        counter.Owner.AddComponent(new FrameRateCounter { rate = rate, stages = stages });
+        counter.Owner.AddComponent<fpsshow>();
+        canvas.AddComponent(new AutoPause { slowMo = slowMo });
 
         // A dot in the middle to aim with.
         var dot = UiFactory.Panel(canvas, "Crosshair", Vector2.Zero, new Vector2(14f, 14f), new Vector4(1f, 1f, 1f, 0.8f));
@@ -110,12 +126,20 @@ public static class PlayerHud
         var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -160f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
         title.Owner.SetActive(false);
         slowMo.gam = title;
-        var labels = canvas.AddComponent<Langmanager>();
-        slowMo.retry = labels.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), MenuTexts.Retry);
-        slowMo.exitt = labels.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), MenuTexts.Exit);
-        slowMo.nxt = labels.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
-        slowMo.retrynxt = labels.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
-        slowMo.exitnxt = labels.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
+        var texts = canvas.AddComponent<Langmanager>();
+        slowMo.retry = texts.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), MenuTexts.Retry);
+        slowMo.exitt = texts.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), MenuTexts.Exit);
+        slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
+        slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
+        slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
+        return counter.Owner;
+    }
+
+    private static Text KeyCaption(SceneObject button, string name, Vector2 position)
+    {
+        var caption = UiFactory.Label(button, name, "", position, new Vector2(260f, 44f), 32f, Vector4.One, TextAlignment.MiddleCenter);
+        caption.Wrap = false;
+        return caption;
     }
 
     private static RawImage Overlay(SceneObject canvas, string name, Vector4 color, Texture? texture)

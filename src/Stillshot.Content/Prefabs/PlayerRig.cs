@@ -23,11 +23,15 @@ public static class PlayerRig
     public const float CapsuleHeight = 1.8f;
     public const float EyeHeight = 0.7f;
 
-    public sealed record Handles(SceneObject Player, SlowMo SlowMo, FirstPersonController Controller, PlayerCamera Look, Gun Gun, Camera Camera);
+    public sealed record Handles(SceneObject Player, SlowMo SlowMo, FirstPersonController Controller, PlayerCamera Look, Gun Gun, Camera Camera,
+        FastMobileBloom Bloom, SceneObject FrameCounter);
 
     /// <summary>Builds the player standing on the floor point <paramref name="feet"/>, facing the yaw in degrees.</summary>
     public static Handles Build(Scene scene, Vector3 feet, float yaw, Palette palette, GameAssets assets)
     {
+        // The HUD comes alive before the player, so its look field and stick read this frame's hand before the
+        // look control and the time flow read them: a drag turns the view on the next frame, not the one after.
+        var hud = PlayerHud.Canvas(scene);
         var player = scene.CreateObject("Player");
         player.Tag = Tags.Player;
         player.Transform.Position = feet + new Vector3(0f, CapsuleHeight / 2f + 0.02f, 0f);
@@ -51,6 +55,7 @@ public static class PlayerRig
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = head.AddComponent(new Camera { FieldOfView = 70f, NearClip = 0.05f, FarClip = 300f, ClearColor = Palette.Sky });
         var look = head.AddComponent(new PlayerCamera { FPSController = player });
+        var bloom = Effects.Bloom(head);
 
         var view = scene.CreateObject("ViewModel", head);
         var gunObject = scene.CreateObject("Gun", view);
@@ -78,8 +83,8 @@ public static class PlayerRig
             bulletaudio = assets.Sounds.Shot,
         });
 
-        PlayerHud.Build(scene, slowMo, controller, gun, assets);
-        return new Handles(player, slowMo, controller, look, gun, camera);
+        var counter = PlayerHud.Build(hud, slowMo, controller, gun, assets);
+        return new Handles(player, slowMo, controller, look, gun, camera, bloom, counter);
     }
 
     private static void BuildGunModel(Scene scene, SceneObject gun, Palette palette)

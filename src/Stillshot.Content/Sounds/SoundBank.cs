@@ -15,6 +15,7 @@ public sealed class SoundBank
     public AudioClip PowerHum { get; } = SoundDesigns.PowerHum();
     public AudioClip Shatter { get; } = SoundDesigns.Shatter();
     public AudioClip Click { get; } = SoundDesigns.Click();
+    public AudioClip Tick { get; } = SoundDesigns.Tick();
     public AudioClip Blast { get; } = SoundDesigns.Blast();
     public AudioClip FireBurst { get; } = SoundDesigns.FireBurst();
     public AudioClip Intro { get; } = SoundDesigns.Intro();

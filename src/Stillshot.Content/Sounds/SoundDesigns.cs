@@ -62,6 +62,9 @@ public static class SoundDesigns
     /// <summary>A short click for menu buttons.</summary>
     public static AudioClip Click() => Sweep("click", 1800f, 900f, 0.05f, new Envelope(0.001f, 40f, 0.01f), volume: 0.3f);
 
+    /// <summary>A lighter tick for switching an option.</summary>
+    public static AudioClip Tick() => Sweep("tick", 2600f, 1700f, 0.035f, new Envelope(0.001f, 60f, 0.01f), volume: 0.3f);
+
     /// <summary>The title sign switching on: a crackle of sparks over a buzzing mains hum that dies away.</summary>
     public static AudioClip Intro() => Mix("intro",
         Noise("intro crackle", 0.3f, new Envelope(0.001f, 12f, 0.02f), seed: 60, brightness: 0.8f, volume: 0.45f),

@@ -63,6 +63,7 @@ public sealed class RaylibInputSource : IInputSource
     private void FillMouse(InputState state)
     {
         bool focused = Raylib.IsWindowFocused();
+        state.WindowFocused = focused;
         bool wanted = state.MouseCaptureRequested;
         if (!wanted) waitingForClick = false;
         if (captured && (!wanted || !focused))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
+using Stillshot.Content.Prefabs;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Desktop.Showcase;
@@ -22,7 +23,7 @@ public static class ShowcaseScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearColor = new Color(0.62f, 0.68f, 0.76f);
         camera.FarClip = 200f;
-        var bloom = cameraObject.AddComponent<ShowcaseBloom>();
+        var bloom = Effects.Bloom(cameraObject);
         cameraObject.AddComponent(new BloomSwitch { Bloom = bloom });
 
         var sun = scene.CreateObject("Sun");

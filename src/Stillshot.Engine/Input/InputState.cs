@@ -26,6 +26,9 @@ public sealed class InputState
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The game's window has the keyboard focus; a headless game always has it.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Set by the game while it wants the mouse for looking; the host captures it while the window has focus.</summary>
     public bool MouseCaptureRequested { get; set; }
 

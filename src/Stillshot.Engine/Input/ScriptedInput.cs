@@ -21,6 +21,7 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseDelta { get; set; }
     public bool GamepadConnected { get; set; }
+    public bool WindowFocused { get; set; } = true;
 
     public void Hold(Key key, bool held = true) { if (held) keys.Add(key); else keys.Remove(key); }
     public void Hold(string button, bool held = true)
@@ -67,6 +68,7 @@ public sealed class ScriptedInput : IInputSource
         state.MousePosition = MousePosition;
         state.MouseDelta = MouseDelta;
         state.GamepadConnected = GamepadConnected;
+        state.WindowFocused = WindowFocused;
         state.MouseCaptured = state.MouseCaptureRequested;
         touches.Clear();
         tappedKeys.Clear();

@@ -63,7 +63,7 @@ public sealed partial class SlowMo
         if (pause)
         {
             SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
-            if (gamepd == 0) SetTouchControls(true);
+            SetTouchControls(true);
             if (gdmcount > 0) SetPowerModeControls(true);
             pause = false;
             SetTimeScale(slomotime);

@@ -28,7 +28,7 @@ public sealed partial class SlowMo : Component
     /// <summary>Soldiers still standing; the level is complete when it reaches 0.</summary>
     public int enemies = 1;
 
-    /// <summary>Control mode read at start: 1 plays with a gamepad (touch controls hidden), 0 with touch.</summary>
+    /// <summary>Control mode read at start: 1 also reads the pad's pause and power-mode bindings.</summary>
     internal int gamepd;
 
     /// <summary>The stored gamepad button that pauses.</summary>
@@ -43,11 +43,14 @@ public sealed partial class SlowMo : Component
         onlyonce = false;
         if (prefs.GetInt(PrefKeys.Graphics) == 0)
             foreach (var s in shadows) s.SetActive(false);
+        if (prefs.GetInt(PrefKeys.Bloom) == 0 && Owner.Scene.FindWithTag(Tags.MainCamera)?.GetComponent<FastMobileBloom>() is { } bloom)
+            bloom.Enabled = false;
         SetTimeScale(slomotime);
         gamepd = prefs.GetInt(PrefKeys.Gamepad);
         pauses = prefs.GetString(PrefKeys.Pause);
         gmod = prefs.GetString(PrefKeys.PowerMode);
-        if (gamepd == 1) SetTouchControls(false);
+        // The touch controls stay in gamepad mode: on a desktop they carry the keyboard and mouse, which always
+        // play, and they are not drawn.
         LoadPowerModeCharges();
     }
 

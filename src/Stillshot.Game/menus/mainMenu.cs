@@ -36,8 +36,6 @@ public sealed class mainMenu : Component
     public AudioClip? click;
     /// <summary>Shows the stored power points.</summary>
     public Text? pmpoints;
-    /// <summary>Switches the gamepad controls on or off until the options menu does it.</summary>
-    public Toggle? gamepad;
 
     /// <summary>No game has been started on this device yet: New Game starts at once instead of asking.</summary>
     internal bool x;
@@ -61,11 +59,6 @@ public sealed class mainMenu : Component
         prefs.SetInt(PrefKeys.Godmode, PowerPoints);
         device.SceneScale = prefs.GetInt(PrefKeys.Particles) == 0 ? ReducedScale : 1f;
         ShowPoints();
-        if (gamepad is not null)
-        {
-            gamepad.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.Gamepad) == 1);
-            gamepad.OnValueChanged.Add(on => Runtime.Preferences.SetInt(PrefKeys.Gamepad, on ? 1 : 0));
-        }
     }
 
     protected override void Update() => ShowPoints();

@@ -249,17 +249,13 @@ public sealed class FirstPersonController : Component
     // Movement input of this step; the speed it moves at.
     private float GetInput()
     {
-        float horizontal, vertical;
-        if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) == 0)
-        {
-            horizontal = runaxis.X;
-            vertical = runaxis.Y;
-        }
-        else
+        // The stick (W A S D on a desktop) always moves; gamepad mode adds the pad's bindings.
+        float horizontal = runaxis.X, vertical = runaxis.Y;
+        if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
             var input = Runtime.Input;
-            horizontal = xuseaxis ? input.GetAxis(axisx) * invx : Binding.Buttons(input, rbtn, lbtn);
-            vertical = yuseaxis ? input.GetAxis(axisy) * invy : Binding.Buttons(input, ubtn, dbtn);
+            horizontal += xuseaxis ? input.GetAxis(axisx) * invx : Binding.Buttons(input, rbtn, lbtn);
+            vertical += yuseaxis ? input.GetAxis(axisy) * invy : Binding.Buttons(input, ubtn, dbtn);
         }
         float speed = m_IsWalking ? m_WalkSpeed : m_RunSpeed;
         m_Input = new Vector2(horizontal, vertical);
@@ -329,13 +325,16 @@ public sealed class FirstPersonController : Component
         if (other.Owner.CompareTag(Tags.Fire)) die = true;
     }
 
-    /// <summary>Walking into a loose body pushes it.</summary>
+    /// <summary>
+    /// Walking into a loose body pushes it with a tenth of the capsule's velocity as it touched; the flags are
+    /// those of the move before, so a move that touched only the ground does not push.
+    /// </summary>
     protected override void OnCapsuleHit(in CapsuleHit hit)
     {
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var body = hit.Collider.AttachedRigidbody;
-        if (body is null || body.IsKinematic || Capsule is null) return;
-        body.AddForceAtPosition(Capsule.Velocity * 0.1f, hit.Point, ForceMode.Impulse);
+        if (body is null || body.IsKinematic) return;
+        body.AddForceAtPosition(hit.Velocity * 0.1f, hit.Point, ForceMode.Impulse);
     }
 
     private IEnumerator<Wait> Dead()

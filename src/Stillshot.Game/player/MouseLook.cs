@@ -1,6 +1,5 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Game.Levelplay;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Player;
 
@@ -14,8 +13,8 @@ public sealed class MouseLook : Component
 
     protected override void Update()
     {
-        bool touchMode = Runtime.Preferences.GetInt(PrefKeys.Gamepad) == 0;
-        Runtime.Input.MouseCaptureRequested = touchMode && slowMo is { pause: false, stopall: false };
+        // In every control mode: keyboard and mouse always play.
+        Runtime.Input.MouseCaptureRequested = slowMo is { pause: false, stopall: false };
     }
 
     protected override void OnDisable() => Runtime.Input.MouseCaptureRequested = false;

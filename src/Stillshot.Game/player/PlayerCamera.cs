@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
+using Stillshot.Engine.Rendering;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Player;
@@ -70,6 +71,9 @@ public sealed class PlayerCamera : Component
     /// <summary>-1 when looking up and down is inverted, else 1.</summary>
     internal int invy = 1;
 
+    /// <summary>-1 when the "mouseinverty" setting turns mouse look upside down, else 1.</summary>
+    internal int mouseinvy = 1;
+
     protected override void Start()
     {
         var prefs = Runtime.Preferences;
@@ -85,6 +89,8 @@ public sealed class PlayerCamera : Component
         else { ubtn = up; dbtn = prefs.GetString(PrefKeys.LookDown); yuseaxis = false; }
 
         mouseSensitivity = prefs.GetFloat(PrefKeys.Sens);
+        mouseinvy = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? -1 : 1;
+        if (Owner.GetComponent<Camera>() is { } view) view.FieldOfView = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
         Runtime.Clock.TargetFrameRate = prefs.GetInt(PrefKeys.Fps) * 30 + 30;
     }
 
@@ -98,20 +104,17 @@ public sealed class PlayerCamera : Component
     private void Rotate()
     {
         var input = Runtime.Input;
-        float a, b;
+        // The look field (the mouse on a desktop) always turns; gamepad mode adds the pad's bindings.
+        float a = mouseSensitivity * lookaxis.Y * DegreesPerPixel * mouseinvy;
+        float b = lookaxis.X * mouseSensitivity * DegreesPerPixel;
         if (Runtime.Preferences.GetInt(PrefKeys.Gamepad) != 0)
         {
-            b = xuseaxis
+            b += xuseaxis
                 ? input.GetAxis(axisx) * mouseSensitivity * PadYawPerFrame * invx
                 : Binding.Buttons(input, rbtn, lbtn) * mouseSensitivity * PadYawPerFrame;
-            a = yuseaxis
+            a += yuseaxis
                 ? input.GetAxis(axisy) * mouseSensitivity * PadPitchPerFrame * invy
                 : Binding.Buttons(input, ubtn, dbtn) * mouseSensitivity * PadPitchButtonPerFrame;
-        }
-        else
-        {
-            a = mouseSensitivity * lookaxis.Y * DegreesPerPixel;
-            b = lookaxis.X * mouseSensitivity * DegreesPerPixel;
         }
 
         FPSController?.Transform.Rotate(Vector3.UnitY, b, Space.Self);

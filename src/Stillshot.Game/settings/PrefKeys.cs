@@ -37,4 +37,10 @@ public static class PrefKeys
     public const string ChannelPage = "channelpage";
     /// <summary>The address the main menu's game-page button opens.</summary>
     public const string StorePage = "storepage";
+
+    // Desktop settings the options' Controls tab adds.
+    /// <summary>int: non-zero turns mouse look upside down.</summary>
+    public const string MouseYInvert = "mouseinverty";
+    /// <summary>float: the view's vertical opening in degrees, 60 to 100; absent means the usual 70.</summary>
+    public const string FieldOfView = "fieldofview";
 }

@@ -128,8 +128,10 @@ public class GameScenesTests
         Assert.Equal(999, prefs.GetInt("godmode"));
         Assert.Equal("Button2", prefs.GetString("shoot"));
 
-        var toggle = runtime.Scenes.Current.Objects.Select(o => o.GetComponent<Stillshot.Engine.UI.Toggle>()).Single(t => t is not null)!;
-        toggle.IsOn = true;
-        Assert.Equal(1, prefs.GetInt("Gamepad"));
+        // The control mode is chosen in the options, which the menu leads to.
+        Assert.DoesNotContain(runtime.Scenes.Current.Objects, o => o.GetComponent<Stillshot.Engine.UI.Toggle>() is not null);
+        runtime.Scenes.Current.Objects.Single(o => o.GetComponent<mainMenu>() is not null).GetComponent<mainMenu>()!.options();
+        runtime.Step(1f / 60f);
+        Assert.Equal(SceneIndex.Options, runtime.Scenes.CurrentIndex);
     }
 }

@@ -15,7 +15,7 @@ public class SoundBankTests
     }
 
     private static IEnumerable<AudioClip> All() =>
-        new[] { Bank.Shot, Bank.EnemyShot, Bank.Impact, Bank.Land, Bank.SlowMotion, Bank.PowerHum, Bank.Shatter, Bank.Click, Bank.Intro, Bank.Blast, Bank.FireBurst }.Concat(Bank.Footsteps);
+        new[] { Bank.Shot, Bank.EnemyShot, Bank.Impact, Bank.Land, Bank.SlowMotion, Bank.PowerHum, Bank.Shatter, Bank.Click, Bank.Intro, Bank.Blast, Bank.FireBurst, Bank.Tick }.Concat(Bank.Footsteps);
 
     [Theory]
     [MemberData(nameof(Clips))]

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Stillshot.Content.Prefabs;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Input;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Content.Menus;
+
+/// <summary>
+/// The options scene: a small lit yard behind glass seen by the menu camera (which carries the glow), the tab
+/// column, the four pages, the leave panel and the gamepad binding panel.
+/// </summary>
+public static class OptionsMenu
+{
+    public const float SensitivityMin = 0.1f;
+    public const float SensitivityMax = 3f;
+    private static readonly Vector4 Glass = new(0.08f, 0.09f, 0.11f, 0.82f);
+    private static readonly Vector4 Light = new(0.95f, 0.95f, 0.97f, 1f);
+    private static readonly Vector4 Subtle = new(0.7f, 0.72f, 0.77f, 1f);
+    private static readonly Vector2 OptionSize = new(330f, 96f);
+    private const float LabelX = -330f;
+    private const float ControlX = 260f;
+
+    public static void Build(Scene scene, GameAssets assets)
+    {
+        var camera = Backdrop(scene, assets);
+        var root = UiFactory.Canvas(scene, "Options").Owner;
+        var events = UiFactory.InputModule(scene);
+        events.Owner.AddComponent<inputbtns>();
+        root.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.8f });
+        var texts = root.AddComponent<Langmanager>();
+        var o = root.AddComponent(new Options { maincam = camera, click = assets.Sounds.Click, click1 = assets.Sounds.Tick });
+
+        texts.Add(UiFactory.Label(root, "Title", "", new Vector2(300f, 110f), new Vector2(520f, 120f), 84f, Light, TextAlignment.MiddleLeft, new Vector2(0f, 0f)), OptionsTexts.Title);
+
+        // The tab column.
+        var side = UiFactory.Element(root, "SidePanel", new Vector2(300f, 40f), new Vector2(440f, 760f), new Vector2(0f, 0.5f)).Owner;
+        o.sidepanel = side;
+        o.graphicssp = Tab(side, texts, "GraphicsTab", -300f, o.graphicswin, OptionsTexts.Graphics);
+        o.soundsp = Tab(side, texts, "SoundTab", -170f, o.soundwin, OptionsTexts.Sound);
+        o.Controlssp = Tab(side, texts, "ControlsTab", -40f, o.Controlwin, OptionsTexts.Controls);
+        o.othersp = Tab(side, texts, "OtherTab", 90f, o.otherwin, OptionsTexts.Other);
+        o.graphicssidebtn = o.graphicssp;
+        Choice(side, texts, "Back", new Vector2(0f, 300f), o.extbutton, OptionsTexts.Back, new Vector2(400f, 110f));
+
+        var main = UiFactory.Panel(root, "MainPanel", new Vector2(240f, 40f), new Vector2(1280f, 840f), Glass).Owner;
+        o.mainpanel = main;
+        BuildGraphics(o, Page(main, "GraphicsPage"), texts);
+        BuildSound(o, Page(main, "SoundPage"), texts);
+        var bindings = BuildControls(o, Page(main, "ControlsPage"), texts);
+        BuildOther(o, Page(main, "OtherPage"), texts);
+        BuildLeavePanel(o, root, texts);
+        o.binder = BindingPanel.Build(root, o, texts);
+        o.binder.configgpadbtn = bindings.Owner;
+    }
+
+    // A few lit blocks in the sun, bright enough that the glow shows when it is on.
+    private static SceneObject Backdrop(Scene scene, GameAssets assets)
+    {
+        var palette = new Palette(assets);
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(40f, -50f, 0f);
+        sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1f });
+        scene.CreateObject("Render Settings").AddComponent(new RenderSettings { AmbientColor = new Color(0.45f, 0.47f, 0.52f) });
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 8f);
+        floor.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(40f, 1f, 40f)), SharedMaterial = palette.Floor });
+        var rng = new Random(3);
+        for (int i = 0; i < 9; i++)
+        {
+            float height = 1f + (float)rng.NextDouble() * 3f;
+            var block = scene.CreateObject("Block");
+            block.Transform.Position = new Vector3(-8f + i * 2f, height / 2f, 6f + (float)rng.NextDouble() * 6f);
+            block.Transform.EulerAngles = new Vector3(0f, (float)rng.NextDouble() * 90f, 0f);
+            block.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(1.2f, height, 1.2f)), SharedMaterial = i % 3 == 0 ? palette.Enemy : palette.Wall });
+        }
+        var cameraObject = scene.CreateObject("Menu Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 2.2f, -4f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.2f, 8f));
+        cameraObject.AddComponent(new Camera { ClearColor = Palette.Sky, FarClip = 100f });
+        Effects.Bloom(cameraObject);
+        return cameraObject;
+    }
+
+    private static SceneObject Page(SceneObject main, string name)
+    {
+        var page = UiFactory.Fill(main, name).Owner;
+        page.SetActive(false);
+        return page;
+    }
+
+    private static float Row(int index) => -300f + index * 140f;
+
+    private static void BuildGraphics(Options o, SceneObject page, Langmanager texts)
+    {
+        o.graps = page;
+        Label(page, texts, "QualityLabel", Row(0), OptionsTexts.Quality);
+        var size = new Vector2(230f, 96f);
+        o.low = Choice(page, texts, "Low", new Vector2(0f, Row(0)), o.loww, OptionsTexts.Low, size);
+        o.med = Choice(page, texts, "Medium", new Vector2(250f, Row(0)), o.medd, OptionsTexts.Medium, size);
+        o.high = Choice(page, texts, "High", new Vector2(500f, Row(0)), o.highh, OptionsTexts.High, size);
+        o.blom = Switch(page, texts, "Bloom", Row(1), o.bloomtog, OptionsTexts.Bloom);
+        o.particls = Switch(page, texts, "FullResolution", Row(2), o.particlestog, OptionsTexts.FullResolution);
+        o.notchh = Switch(page, texts, "FullScreen", Row(3), o.notchtog, OptionsTexts.FullScreen);
+        Help(page, "BloomHelp", Row(1), o.popupbloomact);
+        Help(page, "FullResolutionHelp", Row(2), o.popuppartsact);
+        Help(page, "FullScreenHelp", Row(3), o.popupnotchact);
+        o.popup1 = Popup(page, texts, "BloomPopup", OptionsTexts.BloomHelp, o.popupbloomdeact);
+        o.popup2 = Popup(page, texts, "FullResolutionPopup", OptionsTexts.FullResolutionHelp, o.popuppartsdeact);
+        o.popup3 = Popup(page, texts, "FullScreenPopup", OptionsTexts.FullScreenHelp, o.popupnotchdeact);
+    }
+
+    private static void BuildSound(Options o, SceneObject page, Langmanager texts)
+    {
+        o.souns = page;
+        Label(page, texts, "SoundLabel", Row(0), OptionsTexts.Sound);
+        o.audiobtn = Choice(page, null, "Audio", new Vector2(ControlX, Row(0)), o.sounds, null, new Vector2(420f, 96f));
+        Label(page, texts, "VibrationLabel", Row(1), OptionsTexts.Vibration);
+        o.vibration = Choice(page, null, "Vibration", new Vector2(ControlX, Row(1)), o.vibrationn, null, new Vector2(420f, 96f));
+    }
+
+    private static Button BuildControls(Options o, SceneObject page, Langmanager texts)
+    {
+        o.cons = page;
+        Label(page, texts, "SensitivityLabel", Row(0), OptionsTexts.Sensitivity);
+        o.slidr = UiFactory.Slider(page, "Sensitivity", new Vector2(ControlX - 10f, Row(0)), new Vector2(360f, 40f), SensitivityMin, SensitivityMax, 1.5f);
+        o.slidr.OnValueChanged.Add(_ => o.sliderSound());
+        Small(page, "Minus", "-", new Vector2(ControlX - 250f, Row(0)), o.slidermins);
+        Small(page, "Plus", "+", new Vector2(ControlX + 230f, Row(0)), o.sliderpls);
+        o.percent = UiFactory.Label(page, "Percent", "", new Vector2(ControlX + 370f, Row(0)), new Vector2(160f, 80f), 44f, Light, TextAlignment.MiddleLeft);
+
+        Label(page, texts, "FieldOfViewLabel", Row(1), OptionsTexts.FieldOfView);
+        o.fovslider = UiFactory.Slider(page, "FieldOfView", new Vector2(ControlX - 10f, Row(1)), new Vector2(360f, 40f), ViewAngle.Min, ViewAngle.Max, ViewAngle.Default);
+        o.fovslider.WholeNumbers = true;
+        o.fovslider.OnValueChanged.Add(_ => o.fovSound());
+        o.fovtext = UiFactory.Label(page, "FieldOfViewValue", "", new Vector2(ControlX + 270f, Row(1)), new Vector2(160f, 80f), 44f, Light, TextAlignment.MiddleLeft);
+
+        o.mouseinvert = Switch(page, texts, "InvertMouse", Row(2), o.mouseinverttog, OptionsTexts.InvertMouse);
+
+        Label(page, texts, "GamepadLabel", Row(3), OptionsTexts.Gamepad);
+        o.gamepad = Choice(page, null, "Gamepad", new Vector2(ControlX, Row(3)), o.usegamepad, null, new Vector2(480f, 96f));
+        o.nopad = texts.Add(UiFactory.Label(page, "NoGamepad", "", new Vector2(0f, Row(3) + 80f), new Vector2(1180f, 60f), 32f,
+            new Vector4(1f, 0.75f, 0.4f, 1f), TextAlignment.MiddleCenter), OptionsTexts.NoPad);
+        o.nopad.Owner.SetActive(false);
+
+        return Choice(page, texts, "BindingsButton", new Vector2(0f, Row(4) + 30f), o.configmenuopen, OptionsTexts.Bindings, new Vector2(560f, 96f));
+    }
+
+    private static void BuildOther(Options o, SceneObject page, Langmanager texts)
+    {
+        o.oths = page;
+        Label(page, texts, "FrameRateLabel", Row(0), OptionsTexts.FrameRate);
+        o.tfps = Choice(page, null, "Fps30", new Vector2(ControlX - 90f, Row(0)), o.tfpss, null, new Vector2(200f, 96f));
+        o.sfps = Choice(page, null, "Fps60", new Vector2(ControlX + 130f, Row(0)), o.sfpss, null, new Vector2(200f, 96f));
+        Caption(o.tfps, "30");
+        Caption(o.sfps, "60");
+        Label(page, texts, "ShowFpsLabel", Row(1), OptionsTexts.ShowFrameRate);
+        o.shofps = Choice(page, null, "ShowFps", new Vector2(ControlX, Row(1)), o.showwfps, null, new Vector2(420f, 96f));
+        Label(page, texts, "LanguageLabel", Row(2), OptionsTexts.Language);
+        o.lang = UiFactory.Dropdown(page, "Language", OptionsTexts.LanguageNames, new Vector2(ControlX, Row(2)), new Vector2(420f, 96f));
+    }
+
+    private static void BuildLeavePanel(Options o, SceneObject root, Langmanager texts)
+    {
+        var panel = UiFactory.Panel(root, "LeavePanel", Vector2.Zero, new Vector2(900f, 640f), Glass).Owner;
+        texts.Add(UiFactory.Label(panel, "LeaveTitle", "", new Vector2(0f, -220f), new Vector2(840f, 100f), 60f, Light, TextAlignment.MiddleCenter), OptionsTexts.LeaveTitle);
+        o.savenexit = texts.Add(UiFactory.Button(panel, "SaveAndLeave", "", new Vector2(0f, -70f), new Vector2(640f, 110f), o.save), OptionsTexts.SaveAndLeave);
+        texts.Add(UiFactory.Button(panel, "LeaveWithoutSaving", "", new Vector2(0f, 70f), new Vector2(640f, 110f), o.exit), OptionsTexts.LeaveWithoutSaving);
+        texts.Add(UiFactory.Button(panel, "Cancel", "", new Vector2(0f, 210f), new Vector2(640f, 110f), o.cancel), OptionsTexts.Cancel);
+        panel.SetActive(false);
+        o.opt = panel;
+    }
+
+    private static Button Tab(SceneObject side, Langmanager texts, string name, float y, Action onClick, Phrase caption) =>
+        texts.Add(UiFactory.Button(side, name, "", new Vector2(0f, y), new Vector2(400f, 110f), onClick), caption);
+
+    private static void Label(SceneObject page, Langmanager texts, string name, float y, Phrase phrase) =>
+        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX, y), new Vector2(520f, 96f), 44f, Subtle, TextAlignment.MiddleLeft), phrase);
+
+    /// <summary>A button whose look the menu sets (chosen or not); light caption on the menu's dark or red.</summary>
+    internal static Button Choice(SceneObject page, Langmanager? texts, string name, Vector2 position, Action onClick, Phrase? caption, Vector2? size = null)
+    {
+        var button = UiFactory.Button(page, name, "", position, size ?? OptionSize, onClick);
+        if (button.Owner.GetComponent<Image>() is { } image) image.Color = new Vector4(0.22f, 0.24f, 0.28f, 1f);
+        if (button.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text)
+        {
+            text.Color = Light;
+            text.BestFit = true;
+            text.MinFontSize = text.FontSize * 0.5f;
+            if (texts is not null && caption is { } phrase) texts.Add(text, phrase);
+        }
+        return button;
+    }
+
+    private static void Caption(Button button, string caption)
+    {
+        if (button.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = caption;
+    }
+
+    private static Toggle Switch(SceneObject page, Langmanager texts, string name, float y, Action changed, Phrase caption)
+    {
+        var toggle = UiFactory.Toggle(page, name, "", new Vector2(-110f, y), new Vector2(760f, 80f));
+        toggle.OnValueChanged.Add(_ => changed());
+        if (toggle.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } label) texts.Add(label, caption);
+        return toggle;
+    }
+
+    private static void Small(SceneObject page, string name, string caption, Vector2 position, Action onClick)
+    {
+        var button = UiFactory.Button(page, name, caption, position, new Vector2(90f, 90f), onClick);
+        if (button.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.FontSize = 56f;
+    }
+
+    private static void Help(SceneObject page, string name, float y, Action onClick) =>
+        Small(page, name, "?", new Vector2(420f, y), onClick);
+
+    private static SceneObject Popup(SceneObject page, Langmanager texts, string name, Phrase help, Action close)
+    {
+        var box = UiFactory.Panel(page, name, new Vector2(0f, 40f), new Vector2(1000f, 460f), new Vector4(0.16f, 0.17f, 0.21f, 0.98f)).Owner;
+        texts.Add(UiFactory.Label(box, "Text", "", new Vector2(0f, -70f), new Vector2(900f, 260f), 42f, Light, TextAlignment.MiddleCenter), help);
+        texts.Add(UiFactory.Button(box, "Close", "", new Vector2(0f, 150f), new Vector2(360f, 100f), close), OptionsTexts.Close);
+        box.SetActive(false);
+        return box;
+    }
+}

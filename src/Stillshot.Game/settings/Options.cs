@@ -1,0 +1,472 @@
+using System.Globalization;
+using System.Numerics;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Objects;
+using Stillshot.Engine.UI;
+using Stillshot.Game.Input;
+using Stillshot.Game.Menus;
+
+namespace Stillshot.Game.Settings;
+
+/// <summary>
+/// The options menu: the stored settings loaded into working copies, changed on four tabs (Graphics, Sound,
+/// Controls, Other) and written back only by save; leaving without saving forgets every change. Escape or
+/// the pad's back button steps back: out of a pop-up or the binding panel, else to the leave panel.
+/// </summary>
+public sealed class Options : Component
+{
+    public const int SaveVibrationMs = 300;
+    public const string GamepadEnabled = "Gamepad Enabled";
+    public const string GamepadDisabled = "Gamepad Disabled";
+    public const string AudioOn = "Audio-On";
+    public const string AudioOff = "Audio-Off";
+    public const string VibrationOn = "Vibration-On";
+    public const string VibrationOff = "Vibration-Off";
+    public const string ShowOn = "Show";
+    public const string ShowOff = "Don't Show";
+
+    /// <summary>The column of tab buttons.</summary>
+    public SceneObject? sidepanel;
+    /// <summary>The area that holds the tab pages.</summary>
+    public SceneObject? mainpanel;
+    /// <summary>Save and leave, on the leave panel.</summary>
+    public Button? savenexit;
+    /// <summary>The Graphics tab button, selected when the leave panel is cancelled.</summary>
+    public Button? graphicssidebtn;
+    /// <summary>The Graphics tab button.</summary>
+    public Button? graphicssp;
+    /// <summary>The Sound tab button.</summary>
+    public Button? soundsp;
+    /// <summary>The Controls tab button.</summary>
+    public Button? Controlssp;
+    /// <summary>The Other tab button.</summary>
+    public Button? othersp;
+    /// <summary>Colour of a button in its normal state.</summary>
+    public Vector4 simple = new(0.22f, 0.24f, 0.28f, 1f);
+    /// <summary>Colour of the active tab button.</summary>
+    public Vector4 actived = new(0.95f, 0.95f, 0.97f, 1f);
+    /// <summary>Colour of a chosen or switched-on option button.</summary>
+    public Vector4 btnactived = new(0.86f, 0.18f, 0.16f, 1f);
+    /// <summary>The Graphics page.</summary>
+    public SceneObject? graps;
+    /// <summary>The Controls page.</summary>
+    public SceneObject? cons;
+    /// <summary>The Other page.</summary>
+    public SceneObject? oths;
+    /// <summary>The Sound page.</summary>
+    public SceneObject? souns;
+    /// <summary>The low quality button.</summary>
+    public Button? low;
+    /// <summary>The high quality button.</summary>
+    public Button? high;
+    /// <summary>The medium quality button.</summary>
+    public Button? med;
+    /// <summary>The bloom toggle.</summary>
+    public Toggle? blom;
+    /// <summary>The full-resolution toggle ("particles").</summary>
+    public Toggle? particls;
+    /// <summary>The full-screen toggle ("notch").</summary>
+    public Toggle? notchh;
+    /// <summary>The pop-up explaining bloom.</summary>
+    public SceneObject? popup1;
+    /// <summary>The pop-up explaining full resolution.</summary>
+    public SceneObject? popup2;
+    /// <summary>The pop-up explaining full screen.</summary>
+    public SceneObject? popup3;
+    /// <summary>The look sensitivity slider.</summary>
+    public Slider? slidr;
+    /// <summary>The vibration on/off button.</summary>
+    public Button? vibration;
+    /// <summary>The sensitivity in percent of the slider's maximum.</summary>
+    public Text? percent;
+    /// <summary>The gamepad on/off button.</summary>
+    public Button? gamepad;
+    /// <summary>The gamepad binding panel.</summary>
+    public SceneObject? configmenu;
+    /// <summary>The sound on/off button.</summary>
+    public Button? audiobtn;
+    /// <summary>The 30 frames-per-second button.</summary>
+    public Button? tfps;
+    /// <summary>The 60 frames-per-second button.</summary>
+    public Button? sfps;
+    /// <summary>The show-frame-rate button.</summary>
+    public Button? shofps;
+    /// <summary>The language dropdown: English, French, Spanish, German, Russian.</summary>
+    public Dropdown? lang;
+    /// <summary>The leave panel: save and leave, leave without saving, cancel.</summary>
+    public SceneObject? opt;
+    /// <summary>The menu's camera, carrying the glow.</summary>
+    public SceneObject? maincam;
+    /// <summary>The tab click.</summary>
+    public AudioClip? click;
+    /// <summary>The option click.</summary>
+    public AudioClip? click1;
+    /// <summary>Says so when gamepad mode is chosen and no pad is connected.</summary>
+    public Text? nopad;
+    /// <summary>The invert-mouse-look toggle.</summary>
+    public Toggle? mouseinvert;
+    /// <summary>The field-of-view slider, in degrees.</summary>
+    public Slider? fovslider;
+    /// <summary>The field of view shown in degrees.</summary>
+    public Text? fovtext;
+    /// <summary>The binding panel's component, which opens and closes it.</summary>
+    public configuregamepad? binder;
+
+    /// <summary>Active tab: 0 Graphics, 1 Sound, 2 Controls, 3 Other.</summary>
+    internal int curoptact;
+    /// <summary>Working copy of "graphics".</summary>
+    internal int graphics;
+    /// <summary>Working copy of "bloom".</summary>
+    internal int bloom;
+    /// <summary>Working copy of "particles".</summary>
+    internal int particles;
+    /// <summary>Working copy of "audio".</summary>
+    internal int audioo;
+    /// <summary>Working copy of "vibration".</summary>
+    internal int vibrationnn;
+    /// <summary>Working copy of "fps".</summary>
+    internal int fps;
+    /// <summary>Working copy of "showfps".</summary>
+    internal int fpsshow;
+    /// <summary>Working copy of "notch".</summary>
+    internal int notch;
+    /// <summary>Working copy of "Gamepad".</summary>
+    internal int gamepaduse;
+    /// <summary>Working copy of "sens".</summary>
+    internal float sensitivity;
+    /// <summary>Working copy of "mouseinverty".</summary>
+    internal int mouseyinvert;
+    /// <summary>Working copy of "fieldofview".</summary>
+    internal float fieldofview;
+    private AudioSource? source;
+    private bool dropdownWasOpen;
+    private bool capturingBefore;
+
+    /// <summary>True while the leave panel is up.</summary>
+    public bool Leaving => opt is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        Runtime.Clock.TimeScale = 0.2f;
+        Runtime.Clock.PhysicsStepLength = 0.2f * 0.02f;
+
+        var prefs = Runtime.Preferences;
+        gamepaduse = prefs.GetInt(PrefKeys.Gamepad);
+        graphics = prefs.GetInt(PrefKeys.Graphics);
+        bloom = prefs.GetInt(PrefKeys.Bloom);
+        particles = prefs.GetInt(PrefKeys.Particles);
+        audioo = prefs.GetInt(PrefKeys.Audio);
+        vibrationnn = prefs.GetInt(PrefKeys.Vibration);
+        sensitivity = prefs.GetFloat(PrefKeys.Sens);
+        fps = prefs.GetInt(PrefKeys.Fps);
+        fpsshow = prefs.GetInt(PrefKeys.ShowFps);
+        notch = prefs.GetInt(PrefKeys.Notch);
+        mouseyinvert = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? 1 : 0;
+        fieldofview = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
+
+        lang?.SetValueWithoutNotify(Languages.DropdownPosition(Languages.Current(prefs)));
+        lang?.RefreshShownValue();
+        SetCaption(gamepad, gamepaduse != 0 ? GamepadEnabled : GamepadDisabled);
+        source = Owner.GetComponentInChildren<AudioSource>();
+
+        if (graphics == 0) loww();
+        else if (graphics == 1) medd();
+        else highh();
+
+        blom?.SetIsOnWithoutNotify(bloom != 0);
+        if (maincam?.GetComponent<FastMobileBloom>() is { } glow) glow.Enabled = bloom != 0;
+        particls?.SetIsOnWithoutNotify(particles != 0);
+        notchh?.SetIsOnWithoutNotify(notch != 0);
+
+        ShowSwitch(audiobtn, audioo == 1, AudioOn, AudioOff);
+        ShowSwitch(vibration, vibrationnn == 1, VibrationOn, VibrationOff);
+        ShowSwitch(shofps, fpsshow == 1, ShowOn, ShowOff);
+
+        slidr?.SetValueWithoutNotify(sensitivity);
+        ShowPercent();
+        if (fps == 0) ShowChoice(tfps, sfps);
+        else if (fps == 1) ShowChoice(sfps, tfps);
+
+        mouseinvert?.SetIsOnWithoutNotify(mouseyinvert != 0);
+        fovslider?.SetValueWithoutNotify(fieldofview);
+        ShowFieldOfView();
+        graphicssidebtn?.Select();
+    }
+
+    protected override void Update()
+    {
+        ShowTabs();
+        ShowPadNotice();
+        bool dropdownOpen = lang is { IsOpen: true };
+        // The press that closed the language list is not also a step back.
+        if (BackPressed() && !dropdownOpen && !dropdownWasOpen) Back();
+        dropdownWasOpen = dropdownOpen;
+        capturingBefore = binder is { Capturing: true };
+    }
+
+    // Escape always steps back; the pad's back button (the power-mode binding) too, unless a binding is being captured.
+    private bool BackPressed()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.Escape)) return true;
+        // Whichever of the two runs first this frame, a press the prompt took is not also a step back.
+        if (binder is { Capturing: true } || capturingBefore) return false;
+        return Runtime.UI.Module is { } module && input.GetButtonDown(module.CancelButton);
+    }
+
+    private void Back()
+    {
+        if (binder is { Capturing: true }) binder.CancelCapture();
+        else if (configmenu is { ActiveSelf: true }) binder?.done();
+        else if (popup1 is { ActiveSelf: true }) popupbloomdeact();
+        else if (popup2 is { ActiveSelf: true }) popuppartsdeact();
+        else if (popup3 is { ActiveSelf: true }) popupnotchdeact();
+        else if (Leaving) cancel();
+        else extbutton();
+    }
+
+    private void ShowTabs()
+    {
+        if (curoptact is < 0 or > 3) return;
+        var tabs = new[] { graphicssp, soundsp, Controlssp, othersp };
+        var pages = new[] { graps, souns, cons, oths };
+        for (int i = 0; i < 4; i++)
+        {
+            bool active = i == curoptact;
+            if (tabs[i] is { } tab)
+            {
+                SetColor(tab, active ? actived : simple);
+                if (tab.Owner.GetComponentInChildren<Text>() is { } caption) caption.Color = active ? new Vector4(0f, 0f, 0f, 1f) : Vector4.One;
+            }
+            pages[i]?.SetActive(active);
+        }
+    }
+
+    private void ShowPadNotice()
+    {
+        if (nopad is not null) nopad.Owner.SetActive(gamepaduse != 0 && !Runtime.Input.GamepadConnected);
+    }
+
+    // Tabs.
+    public void graphicswin() => Tab(0);
+    public void soundwin() => Tab(1);
+    public void Controlwin() => Tab(2);
+    public void otherwin() => Tab(3);
+
+    private void Tab(int index)
+    {
+        curoptact = index;
+        Play(click);
+    }
+
+    // Quality.
+    public void loww() => Quality(0, low);
+    public void medd() => Quality(1, med);
+    public void highh() => Quality(2, high);
+
+    private void Quality(int level, Button? chosen)
+    {
+        Play(click1);
+        foreach (var b in new[] { low, med, high }) SetColor(b, b == chosen ? btnactived : simple);
+        graphics = level;
+    }
+
+    // Toggles.
+    public void bloomtog() { Play(click1); bloom = blom is { IsOn: true } ? 1 : 0; }
+    public void particlestog() { Play(click1); particles = particls is { IsOn: true } ? 1 : 0; }
+    public void notchtog() { Play(click1); notch = notchh is { IsOn: true } ? 1 : 0; }
+    public void mouseinverttog() { Play(click1); mouseyinvert = mouseinvert is { IsOn: true } ? 1 : 0; }
+
+    // Pop-ups.
+    public void popupbloomact() => Popup(popup1, true);
+    public void popupbloomdeact() => Popup(popup1, false);
+    public void popuppartsact() => Popup(popup2, true);
+    public void popuppartsdeact() => Popup(popup2, false);
+    public void popupnotchact() => Popup(popup3, true);
+    public void popupnotchdeact() => Popup(popup3, false);
+
+    private void Popup(SceneObject? popup, bool shown)
+    {
+        if (popup is null) return;
+        popup.SetActive(shown);
+        // The selection goes to the pop-up's close button, and back to the control it explains.
+        if (shown) popup.GetComponentInChildren<Button>()?.Select();
+        else ((popup == popup1 ? blom : popup == popup2 ? particls : notchh) as Selectable)?.Select();
+    }
+
+    // Switches.
+    public void sounds()
+    {
+        Play(click1);
+        audioo = audioo == 1 ? 0 : 1;
+        ShowSwitch(audiobtn, audioo == 1, AudioOn, AudioOff);
+    }
+
+    public void vibrationn()
+    {
+        Play(click1);
+        vibrationnn = vibrationnn == 1 ? 0 : 1;
+        ShowSwitch(vibration, vibrationnn == 1, VibrationOn, VibrationOff);
+    }
+
+    public void showwfps()
+    {
+        Play(click1);
+        fpsshow = fpsshow == 1 ? 0 : 1;
+        ShowSwitch(shofps, fpsshow == 1, ShowOn, ShowOff);
+    }
+
+    public void usegamepad()
+    {
+        gamepaduse = gamepaduse == 1 ? 0 : 1;
+        SetCaption(gamepad, gamepaduse == 1 ? GamepadEnabled : GamepadDisabled);
+    }
+
+    // Frame rate.
+    public void tfpss()
+    {
+        Play(click1);
+        ShowChoice(tfps, sfps);
+        fps = 0;
+    }
+
+    public void sfpss()
+    {
+        Play(click1);
+        ShowChoice(sfps, tfps);
+        fps = 1;
+    }
+
+    // Sensitivity.
+    public void sliderpls() => Nudge(0.1f);
+    public void slidermins() => Nudge(-0.1f);
+
+    private void Nudge(float by)
+    {
+        Play(click1);
+        if (slidr is not null) slidr.Value += by;
+        ShowPercent();
+    }
+
+    public void sliderSound()
+    {
+        Play(click1, 0.2f);
+        ShowPercent();
+    }
+
+    /// <summary>The slider's value over its maximum in percent, rounded up, as bare digits.</summary>
+    public static string Percent(float value, float max)
+    {
+        if (!(max > 0f)) return "0";
+        // A hair of tolerance, so 0.3 of 3 reads 10 and not 11 through float rounding.
+        double p = Math.Ceiling(value / (double)max * 100.0 - 1e-4);
+        return Math.Max(0, p).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    private void ShowPercent()
+    {
+        if (percent is not null && slidr is not null) percent.Value = Percent(slidr.Value, slidr.MaxValue);
+    }
+
+    // Field of view.
+    public void fovSound()
+    {
+        Play(click1, 0.2f);
+        if (fovslider is not null) fieldofview = ViewAngle.FromStored(fovslider.Value);
+        ShowFieldOfView();
+    }
+
+    private void ShowFieldOfView()
+    {
+        if (fovtext is not null) fovtext.Value = fieldofview.ToString("0", CultureInfo.InvariantCulture) + "°";
+    }
+
+    // The binding panel.
+    public void configmenuopen()
+    {
+        if (binder is not null) binder.open();
+        else configmenu?.SetActive(true);
+    }
+
+    // Leaving.
+    public void extbutton()
+    {
+        Play(click);
+        opt?.SetActive(true);
+        sidepanel?.SetActive(false);
+        mainpanel?.SetActive(false);
+        savenexit?.Select();
+    }
+
+    public void cancel()
+    {
+        Play(click1);
+        opt?.SetActive(false);
+        mainpanel?.SetActive(true);
+        sidepanel?.SetActive(true);
+        graphicssidebtn?.Select();
+    }
+
+    public void exit()
+    {
+        Play(click1);
+        Runtime.Scenes.Load(SceneIndex.MainMenu);
+    }
+
+    public void save()
+    {
+        var prefs = Runtime.Preferences;
+        if (prefs.GetInt(PrefKeys.Vibration) == 1) Runtime.Device.Vibrate(SaveVibrationMs);
+        Play(click1);
+        if (slidr is not null) sensitivity = slidr.Value;
+
+        prefs.SetInt(PrefKeys.Gamepad, gamepaduse);
+        prefs.SetInt(PrefKeys.Graphics, graphics);
+        prefs.SetInt(PrefKeys.Bloom, bloom);
+        prefs.SetInt(PrefKeys.Particles, particles);
+        prefs.SetInt(PrefKeys.Audio, audioo);
+        prefs.SetInt(PrefKeys.Vibration, vibrationnn);
+        prefs.SetFloat(PrefKeys.Sens, sensitivity);
+        prefs.SetInt(PrefKeys.Fps, fps);
+        prefs.SetInt(PrefKeys.ShowFps, fpsshow);
+        prefs.SetInt(PrefKeys.Notch, notch);
+        prefs.SetInt(PrefKeys.MouseYInvert, mouseyinvert);
+        prefs.SetFloat(PrefKeys.FieldOfView, fieldofview);
+
+        var device = Runtime.Device;
+        device.QualityLevel = graphics;
+        device.SetResolution(device.ScreenWidth, device.ScreenHeight, notchh is { IsOn: true });
+        Runtime.Audio.ListenerVolume = prefs.GetInt(PrefKeys.Audio) == 1 ? 1f : 0f;
+
+        prefs.SetString(PrefKeys.Lang, Languages.Code(Languages.FromDropdownPosition(lang?.Value ?? 4)));
+        Runtime.Scenes.Load(SceneIndex.MainMenu);
+    }
+
+    private void Play(AudioClip? clip, float volume = 1f)
+    {
+        if (source is not null && clip is not null) source.PlayOneShot(clip, volume);
+    }
+
+    private void ShowSwitch(Button? button, bool on, string onCaption, string offCaption)
+    {
+        SetColor(button, on ? btnactived : simple);
+        SetCaption(button, on ? onCaption : offCaption);
+    }
+
+    private void ShowChoice(Button? chosen, Button? other)
+    {
+        SetColor(chosen, btnactived);
+        SetColor(other, simple);
+    }
+
+    private static void SetColor(Button? button, Vector4 color)
+    {
+        if (button?.Owner.GetComponent<Image>() is { } image) image.Color = color;
+    }
+
+    private static void SetCaption(Button? button, string caption)
+    {
+        if (button?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = caption;
+    }
+}
