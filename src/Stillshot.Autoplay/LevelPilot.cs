@@ -258,7 +258,7 @@ internal sealed class LevelPilot
         && hit.Collider.Owner.CompareTag(tag);
 
     // A door switch still unused is shot from where it can be seen; otherwise the bot walks into the nearest
-    // activation volume not yet set off, or else from one soldier's post to the next.
+    // activation volume not yet set off, or, while soldiers are still to come, walks to keep time running.
     private bool Errand(BotControls c, Vector3 feet, int lookLag, out Vector3 walkTo)
     {
         var eye = head!.Transform.Position;
@@ -286,6 +286,13 @@ internal sealed class LevelPilot
         {
             walkTo = nearest.Transform.Position;
             return true;
+        }
+        bool awaited = false;
+        foreach (var e in enemies) awaited |= e.health > 0 && !e.Owner.ActiveInHierarchy;
+        if (!awaited)
+        {
+            walkTo = default;
+            return false;
         }
         // Back and forth between the start and where soldiers fell: ground already cleared, away from where
         // the next ones will come in.
