@@ -39,10 +39,15 @@ public static class StillshotGame
         if (SceneIndex.IsLevel(scene)) preferences.SetInt(PrefKeys.Firstplay, 1);
     }
 
-    /// <summary>Prepares the store for the scene and loads it; false when the scene could not be built.</summary>
+    /// <summary>
+    /// Prepares the store for the scene, gives the device the stored quality level (the options set it, and it
+    /// must outlast the run), and loads the scene; false when the scene could not be built.
+    /// </summary>
     public static bool Start(Runtime runtime, int scene)
     {
-        PrepareStart(runtime.Preferences, scene, runtime.Device.MemoryMegabytes);
+        var prefs = runtime.Preferences;
+        PrepareStart(prefs, scene, runtime.Device.MemoryMegabytes);
+        if (prefs.HasKey(PrefKeys.Graphics)) runtime.Device.QualityLevel = Math.Clamp(prefs.GetInt(PrefKeys.Graphics), 0, 2);
         return runtime.Scenes.Load(scene);
     }
 }
