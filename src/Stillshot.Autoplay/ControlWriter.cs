@@ -14,8 +14,8 @@ namespace Stillshot.Autoplay;
 /// </summary>
 internal sealed class ControlWriter
 {
-    // Touch look: PlayerCamera turns by the look field's drag of two frames before.
-    public const int TouchLookLag = 2;
+    // Touch look: PlayerCamera turns by the look field's drag of the frame before.
+    public const int TouchLookLag = 1;
     private const float StickThreshold = 0.38f;
     private const int BackButton = 6;
     private const int StartButton = 7;

@@ -16,6 +16,15 @@ public static class GameScenes
 
     public static string LevelFile(string folder, int number) => Path.Combine(folder, $"level{number:00}.level");
 
+    /// <summary>What is wrong with the level folder, naming it, or null when it holds at least one level file.</summary>
+    public static string? LevelFolderProblem(string folder)
+    {
+        if (!Directory.Exists(folder)) return $"The level folder '{folder}' is missing, so there are no levels to play.";
+        if (!Enumerable.Range(1, SceneIndex.LevelCount).Any(n => File.Exists(LevelFile(folder, n))))
+            return $"The level folder '{folder}' holds no level files (level01.level to level{SceneIndex.LevelCount:00}.level), so there are no levels to play.";
+        return null;
+    }
+
     public static SceneList Create(GameAssets assets, string levelFolder)
     {
         var list = new SceneList()

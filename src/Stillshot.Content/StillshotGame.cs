@@ -25,18 +25,29 @@ public static class StillshotGame
         new(scenes, preferences, input, device, seed) { Layers = new LayerNames(GameLayers.Names) };
 
     /// <summary>
-    /// Writes what the menus would have written before the scene, for a start past them: the first-run
-    /// block, which the main menu writes on its first run.
+    /// Writes what the menus would have written before the scene, for a start past them: the first-run block
+    /// (the main menu writes it on its first run); past the main menu also its power points, which it hands out
+    /// on every visit; and for a level, the mark that a game was started, as New Game leaves it. Stored progress
+    /// is left alone.
     /// </summary>
     public static void PrepareStart(Preferences preferences, int scene, int memoryMegabytes)
     {
-        if (scene != SceneIndex.Intro) FirstRunDefaults.Apply(preferences, memoryMegabytes);
+        if (scene == SceneIndex.Intro) return;
+        FirstRunDefaults.Apply(preferences, memoryMegabytes);
+        if (scene <= SceneIndex.MainMenu) return;
+        preferences.SetInt(PrefKeys.Godmode, mainMenu.PowerPoints);
+        if (SceneIndex.IsLevel(scene)) preferences.SetInt(PrefKeys.Firstplay, 1);
     }
 
-    /// <summary>Prepares the store for the scene and loads it; false when the scene could not be built.</summary>
+    /// <summary>
+    /// Prepares the store for the scene, gives the device the stored quality level (the options set it, and it
+    /// must outlast the run), and loads the scene; false when the scene could not be built.
+    /// </summary>
     public static bool Start(Runtime runtime, int scene)
     {
-        PrepareStart(runtime.Preferences, scene, runtime.Device.MemoryMegabytes);
+        var prefs = runtime.Preferences;
+        PrepareStart(prefs, scene, runtime.Device.MemoryMegabytes);
+        if (prefs.HasKey(PrefKeys.Graphics)) runtime.Device.QualityLevel = Math.Clamp(prefs.GetInt(PrefKeys.Graphics), 0, 2);
         return runtime.Scenes.Load(scene);
     }
 }

@@ -18,6 +18,7 @@ namespace Stillshot.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
+    private readonly StopSignals signals;
     private readonly SceneRenderer renderer;
     private readonly DesktopDevice device;
     private readonly UiRenderer ui;
@@ -28,9 +29,10 @@ internal sealed class DesktopHost : IDisposable
     private bool screenshotFailed;
     private bool botFinishReported;
 
-    public DesktopHost(HostOptions options, SceneList scenes)
+    public DesktopHost(HostOptions options, SceneList scenes, StopSignals signals)
     {
         this.options = options;
+        this.signals = signals;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
         var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, PreferencesLocation.AccountHome);
         if (preferencesPath is null)
@@ -39,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
             Preferences = new Preferences();
         }
         else Preferences = Preferences.Open(preferencesPath, Report);
+        if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) Report(levels);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -82,7 +85,7 @@ internal sealed class DesktopHost : IDisposable
     public long Frame { get; private set; }
 
     public bool ShouldStop =>
-        Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
+        signals.Requested || Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
 
     /// <summary>Runs the whole game until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()

@@ -45,7 +45,8 @@ public static class Program
             Console.Error.WriteLine($"stillshot: {problem}");
             return 1;
         }
-        using var host = new DesktopHost(options, scenes);
+        using var signals = new StopSignals();
+        using var host = new DesktopHost(options, scenes, signals);
         return options.BenchRender ? RenderBench.Run(host, Console.Out) : host.Run();
     }
 }

@@ -57,4 +57,94 @@ public class HostileInputTests
             folder.Delete(recursive: true);
         }
     }
+
+    [DisplayTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_stop_signal_ends_the_game_cleanly_with_its_settings_saved(string signal)
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            var prefs = Path.Combine(folder.FullName, "preferences.json");
+            File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": 5}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");
+            using var process = DisplayRunner.Start(true, new Dictionary<string, string?>(), "--autoplay", "--scene", "4", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = new System.Text.StringBuilder();
+            // The bot's greeting comes just before the first frame: the game is running from here on.
+            while (await process.StandardError.ReadLineAsync().WaitAsync(Timeout) is { } line)
+            {
+                errors.AppendLine(line);
+                if (line.Contains("The autoplay bot is playing")) break;
+            }
+            Assert.True(Signal(GamePid(process.Id), signal), $"could not send SIG{signal}");
+            errors.Append(await process.StandardError.ReadToEndAsync().WaitAsync(Timeout));
+            await process.WaitForExitAsync().WaitAsync(Timeout);
+            await output;
+
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
+            Assert.DoesNotContain("Unhandled", errors.ToString());
+            // The bot played from the menu on, so the settings it changed were written on the way out.
+            var saved = File.ReadAllText(prefs);
+            Assert.Contains("\"sens\": 1.5", saved);
+            Assert.Contains("\"Firsttime\": 1", saved);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void Without_a_sound_card_only_the_games_own_message_is_shown()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            // A default device on a card that is not there: the sound library fails loudly.
+            File.WriteAllText(Path.Combine(folder.FullName, ".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+            var environment = new Dictionary<string, string?> { ["HOME"] = folder.FullName, ["PULSE_SERVER"] = "unix:/nonexistent", ["XDG_RUNTIME_DIR"] = folder.FullName };
+            var (exit, _, errors) = DisplayRunner.Run(Timeout, true, environment,
+                "--scene", DesktopScenes.Showcase.ToString(), "--frames", "5", "--fixed-dt", "0.016667", "--prefs", Path.Combine(folder.FullName, "p.json"));
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            Assert.DoesNotContain("ALSA lib", errors);
+            Assert.Contains("No sound device could be opened", errors);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The game's own process under the virtual display's wrapper.</summary>
+    private static int GamePid(int wrapper)
+    {
+        var pending = new Queue<int>([wrapper]);
+        while (pending.TryDequeue(out int pid))
+        {
+            var command = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline").Split('\0') : [];
+            if (command.Length > 1 && Path.GetFileName(command[0]) == "dotnet" && command[1].EndsWith("stillshot.dll")) return pid;
+            foreach (var stat in Directory.GetDirectories("/proc").Where(d => Path.GetFileName(d).All(char.IsAsciiDigit)))
+            {
+                try
+                {
+                    var fields = File.ReadAllText(Path.Combine(stat, "stat"));
+                    // The parent id is the second field after the parenthesised command name.
+                    var parent = fields[(fields.LastIndexOf(')') + 2)..].Split(' ')[1];
+                    if (parent == pid.ToString()) pending.Enqueue(int.Parse(Path.GetFileName(stat)));
+                }
+                catch (IOException) { } // the process ended meanwhile
+            }
+        }
+        throw new InvalidOperationException("the game's process was not found");
+    }
+
+    private static bool Signal(int pid, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, pid.ToString()]);
+        kill.WaitForExit();
+        return kill.ExitCode == 0;
+    }
 }

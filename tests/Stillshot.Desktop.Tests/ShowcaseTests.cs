@@ -74,4 +74,37 @@ public class ShowcaseTests
 
         Assert.Equal(on, runtime.Rendering.ScreenCamera!.Owner.GetComponent<FastMobileBloom>()!.Enabled);
     }
+
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(1, true, 2)]
+    [InlineData(2, false, 3)]
+    [InlineData(3, false, 0)]
+    [InlineData(5, false, 1)]
+    public void The_effect_switcher_steps_the_glow_through_its_cycle(int cur, bool glowAfter, int next)
+    {
+        var runtime = Start(new ScriptedInput());
+        runtime.Step(1f / 60f);
+        var switcher = runtime.Scenes.Current.Objects.Select(o => o.GetComponent<debugquality>()).Single(c => c is not null)!;
+        var bloom = runtime.Rendering.ScreenCamera!.Owner.GetComponent<FastMobileBloom>()!;
+        switcher.Cur = cur;
+        bloom.Enabled = !glowAfter;
+        switcher.chnageset();
+        Assert.Equal((glowAfter, next), (bloom.Enabled, switcher.Cur));
+    }
+
+    [Fact]
+    public void The_scene_chooser_loads_the_index_it_shows_and_leaves_the_progress_alone()
+    {
+        var preferences = new Preferences();
+        preferences.SetInt("currentscene", 3);
+        var runtime = Start(new ScriptedInput(), preferences);
+        runtime.Step(1f / 60f);
+        var chooser = runtime.Scenes.Current.Objects.Select(o => o.GetComponent<debuglevels>()).Single(c => c is not null)!;
+        chooser.dd!.Value = 5;
+        chooser.scene();
+        runtime.Step(1f / 60f);
+        Assert.Equal(5, runtime.Scenes.CurrentIndex);
+        Assert.Equal(3, preferences.GetInt("currentscene"));
+    }
 }

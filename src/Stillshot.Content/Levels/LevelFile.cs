@@ -205,14 +205,25 @@ public sealed class LevelFile
 
     private void ReadRow(string raw, int line, List<string> rows)
     {
-        for (int i = 0; i < raw.Length; i++)
+        int column = 0;
+        foreach (var rune in raw.EnumerateRunes())
         {
-            char c = raw[i];
-            if (!(c is '#' or '.' or ' ' or '_' or >= '1' and <= '9') && !PlacementKinds.ByLetter.ContainsKey(c))
-                throw Fail(line, $"unknown grid cell '{c}' in column {i + 1}");
+            column++;
+            if (rune.IsBmp && IsGridCell((char)rune.Value)) continue;
+            // A header or placement line here means the grid was never closed.
+            var first = raw.TrimStart().Split(' ')[0];
+            if (PlacementKinds.ByName.ContainsKey(first) || (first.Length > 1 && first.EndsWith(':')))
+                throw Fail(line, "the grid has no closing 'end' line before this one; 'end' is missing");
+            throw Fail(line, $"unknown grid cell '{Shown(rune)}' in column {column}");
         }
         rows.Add(raw.TrimEnd());
     }
+
+    private static bool IsGridCell(char c) => c is '#' or '.' or ' ' or '_' or >= '1' and <= '9' || PlacementKinds.ByLetter.ContainsKey(c);
+
+    // Control characters would not show in a message, so they are named by number.
+    private static string Shown(System.Text.Rune rune) =>
+        System.Text.Rune.IsControl(rune) ? $"U+{rune.Value:X4}" : rune.ToString();
 
     private void FinishGrid(List<string> rows, int gridLine)
     {
@@ -296,6 +307,7 @@ public sealed class LevelFile
             throw Fail(players.Count > 1 ? players[1].Line : gridLine, $"a level has exactly one player, this one has {players.Count}");
         CheckClosed(gridLine);
         foreach (var p in Placements) CheckPlace(p);
+        foreach (var p in Placements) CheckExtent(p);
         foreach (var p in Placements) CheckRefs(p);
         CheckLists();
         foreach (var p in Placements) PlacementKinds.ByName[p.Kind].Check(this, p);
@@ -324,6 +336,15 @@ public sealed class LevelFile
             throw Fail(p, $"{p.Kind} at column {p.Cell.X}, row {p.Cell.Y} stands in a wall or outside the map");
         if (!kind.OnFloor && (column < 0 || row < 0 || column >= Columns || row >= Rows.Count))
             throw Fail(p, $"{p.Kind} at column {p.Cell.X}, row {p.Cell.Y} lies outside the grid (columns 0..{Columns - 1}, rows 0..{Rows.Count - 1})");
+    }
+
+    // A thing larger than the whole level would only be built, at great cost, into the space outside it.
+    private void CheckExtent(LevelPlacement p)
+    {
+        int extent = Math.Max(Columns, Rows.Count);
+        foreach (var (key, value) in p.Options)
+            if (key is "width" or "depth" or "length" && value > extent)
+                throw Fail(p, $"{p.Kind} {key} {value} is larger than the level, which is {Columns} by {Rows.Count} cells");
     }
 
     private void CheckRefs(LevelPlacement p)

@@ -22,10 +22,13 @@ public static class PlayerHud
     private static readonly Vector4 Clear = new(0f, 0f, 0f, 0f);
     private static readonly Vector4 PanelTint = new(0.05f, 0.05f, 0.07f, 0.72f);
 
-    /// <summary>Builds the HUD; returns the frame-rate counter's object.</summary>
-    public static SceneObject Build(Scene scene, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
+    /// <summary>An empty HUD canvas; the rig makes it before the player (see <see cref="PlayerRig"/>) and fills it with <see cref="Build"/>.</summary>
+    public static SceneObject Canvas(Scene scene) => UiFactory.Canvas(scene, "HUD").Owner;
+
+    /// <summary>Builds the HUD into its canvas; returns the frame-rate counter's object.</summary>
+    public static SceneObject Build(SceneObject canvas, SlowMo slowMo, FirstPersonController player, Gun gun, GameAssets assets)
     {
-        var canvas = UiFactory.Canvas(scene, "HUD").Owner;
+        var scene = canvas.Scene;
         var events = UiFactory.InputModule(scene);
         events.Owner.AddComponent<inputbtns>();
 

@@ -29,6 +29,9 @@ public static class PlayerRig
     /// <summary>Builds the player standing on the floor point <paramref name="feet"/>, facing the yaw in degrees.</summary>
     public static Handles Build(Scene scene, Vector3 feet, float yaw, Palette palette, GameAssets assets)
     {
+        // The HUD comes alive before the player, so its look field and stick read this frame's hand before the
+        // look control and the time flow read them: a drag turns the view on the next frame, not the one after.
+        var hud = PlayerHud.Canvas(scene);
         var player = scene.CreateObject("Player");
         player.Tag = Tags.Player;
         player.Transform.Position = feet + new Vector3(0f, CapsuleHeight / 2f + 0.02f, 0f);
@@ -80,7 +83,7 @@ public static class PlayerRig
             bulletaudio = assets.Sounds.Shot,
         });
 
-        var counter = PlayerHud.Build(scene, slowMo, controller, gun, assets);
+        var counter = PlayerHud.Build(hud, slowMo, controller, gun, assets);
         return new Handles(player, slowMo, controller, look, gun, camera, bloom, counter);
     }
 

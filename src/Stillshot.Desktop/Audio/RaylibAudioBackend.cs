@@ -29,6 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Open(bool mute, Action<string> report)
     {
         if (mute) return new HeadlessAudio(keepLog: false);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         report("No sound device could be opened; the game runs without sound.");

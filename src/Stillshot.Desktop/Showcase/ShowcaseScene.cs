@@ -114,6 +114,7 @@ public static class ShowcaseScene
         });
 
         ShowcaseUi.Build(scene);
+        TesterTools.Build(scene, cameraObject);
     }
 
     private static Material Lit(Color color) => new(ShaderKind.Lit, "lit") { Color = color };

@@ -319,10 +319,11 @@ public sealed class NavGrid
         if (target < 0) target = start;
         if (target != fieldGoal && target == lastGoal) BuildField(target);
         lastGoal = target;
-        if (target == fieldGoal) Descend(start, target);
-        else Search(start, target);
-        Smooth(from, reachable ? new Vector3(to.X, heights[goal], to.Z) : NodePosition(target), corners);
-        return reachable;
+        bool reached = target == fieldGoal ? Descend(start, target) : Search(start, target);
+        // Links need not run both ways, so a node of the same component may still be out of reach.
+        if (!reached) target = nodePath[^1];
+        Smooth(from, reachable && reached ? new Vector3(to.X, heights[goal], to.Z) : NodePosition(target), corners);
+        return reachable && reached;
     }
 
     private int NearestInComponent(Vector3 point, int label)
@@ -338,7 +339,8 @@ public sealed class NavGrid
         return best;
     }
 
-    private void Search(int start, int goal)
+    /// <summary>A* from start to goal into the node path; false, with the path holding the start only, when the goal is out of reach.</summary>
+    private bool Search(int start, int goal)
     {
         search++;
         heapCount = 0;
@@ -366,12 +368,16 @@ public sealed class NavGrid
             }
         }
         nodePath.Clear();
-        for (int n = goal; n >= 0; n = parent[n])
+        // Parents of a goal this search never closed are left from an earlier search and may run in a circle.
+        if (closedStamp[goal] != search)
         {
-            nodePath.Add(n);
-            if (n == start) break;
+            nodePath.Add(start);
+            return false;
         }
+        for (int n = goal; n != start; n = parent[n]) nodePath.Add(n);
+        nodePath.Add(start);
         nodePath.Reverse();
+        return true;
     }
 
     private void BuildField(int goal)
@@ -398,7 +404,8 @@ public sealed class NavGrid
         }
     }
 
-    private void Descend(int start, int goal)
+    /// <summary>Walks the distance field down from start; false when it could not reach the goal.</summary>
+    private bool Descend(int start, int goal)
     {
         nodePath.Clear();
         int n = start;
@@ -415,10 +422,11 @@ public sealed class NavGrid
                 float via = field[m] + linkCost[n * 8 + d];
                 if (via < bestVia) { bestVia = via; best = m; }
             }
-            if (best < 0) break;
+            if (best < 0) return false;
             n = best;
             nodePath.Add(n);
         }
+        return true;
     }
 
     // Keeps only the corners a straight walk cannot skip. Only the nodes where the grid path turns can be

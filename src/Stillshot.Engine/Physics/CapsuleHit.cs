@@ -6,8 +6,9 @@ namespace Stillshot.Engine.Physics;
 /// <summary>A collider that a capsule touched while moving.</summary>
 public readonly struct CapsuleHit
 {
-    internal CapsuleHit(CharacterCapsule capsule, Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)
+    internal CapsuleHit(CharacterCapsule capsule, Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength, Vector3 velocity)
     {
+        Velocity = velocity;
         Capsule = capsule;
         Collider = collider;
         Point = point;
@@ -26,4 +27,11 @@ public readonly struct CapsuleHit
     public Vector3 Normal { get; }
     public Vector3 MoveDirection { get; }
     public float MoveLength { get; }
+
+    /// <summary>
+    /// The capsule's velocity as it touched: the motion it was making when the collider stopped it, over the
+    /// move's time step. Unlike the capsule's <see cref="CharacterCapsule.Velocity"/>, which a blocked move leaves
+    /// near zero, this is the speed it came in at, so walking into a loose body keeps pushing it.
+    /// </summary>
+    public Vector3 Velocity { get; }
 }

@@ -154,7 +154,9 @@ public sealed class CharacterCapsule : Collider
                 if (!touched.Contains(collider))
                 {
                     touched.Add(collider);
-                    hits.Add(new CapsuleHit(this, collider, point, normal, Vector3.Normalize(delta), delta.Length()));
+                    float dt = Runtime.Clock.DeltaTime;
+                    hits.Add(new CapsuleHit(this, collider, point, normal, Vector3.Normalize(delta), delta.Length(),
+                        dt > 0f ? delta / dt : Vector3.Zero));
                 }
             }
 

@@ -16,6 +16,8 @@ public static class SceneIndex
 
     public static int Level(int number) => number + 4;
 
+    public static bool IsLevel(int buildIndex) => buildIndex >= Level(1) && buildIndex <= Level(LevelCount);
+
     /// <summary>The scene the loading screen opens for a stored progress value; past the last level, the end screen.</summary>
     public static int ForProgress(int currentscene) =>
         currentscene > LevelCount ? EndScreen : Level(Math.Max(1, currentscene));

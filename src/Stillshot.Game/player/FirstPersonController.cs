@@ -325,13 +325,16 @@ public sealed class FirstPersonController : Component
         if (other.Owner.CompareTag(Tags.Fire)) die = true;
     }
 
-    /// <summary>Walking into a loose body pushes it.</summary>
+    /// <summary>
+    /// Walking into a loose body pushes it with a tenth of the capsule's velocity as it touched; the flags are
+    /// those of the move before, so a move that touched only the ground does not push.
+    /// </summary>
     protected override void OnCapsuleHit(in CapsuleHit hit)
     {
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var body = hit.Collider.AttachedRigidbody;
-        if (body is null || body.IsKinematic || Capsule is null) return;
-        body.AddForceAtPosition(Capsule.Velocity * 0.1f, hit.Point, ForceMode.Impulse);
+        if (body is null || body.IsKinematic) return;
+        body.AddForceAtPosition(hit.Velocity * 0.1f, hit.Point, ForceMode.Impulse);
     }
 
     private IEnumerator<Wait> Dead()

@@ -3,12 +3,17 @@ using Stillshot.Engine.Objects;
 
 namespace Stillshot.Game.Player;
 
-/// <summary>Camera bob while walking: a smooth side-to-side sway and an up-down bounce at twice its rate.</summary>
+/// <summary>
+/// Camera bob while walking: the side-to-side and the up-down offsets follow one bob curve, their phases both
+/// advancing by frame time × speed ÷ the base interval, so the head sways and bounces in step.
+/// </summary>
 public sealed class HeadBob
 {
+    /// <summary>Largest side-to-side offset, in metres.</summary>
     public float HorizontalBobRange = 0.04f;
+
+    /// <summary>Largest up-down offset, in metres.</summary>
     public float VerticalBobRange = 0.07f;
-    public float VerticalToHorizontalRatio = 2f;
 
     private Vector3 originalCameraPosition;
     private float bobBaseInterval = 1f;
@@ -26,8 +31,9 @@ public sealed class HeadBob
     {
         float x = originalCameraPosition.X + Curve(cyclePositionX) * HorizontalBobRange;
         float y = originalCameraPosition.Y + Curve(cyclePositionY) * VerticalBobRange;
-        cyclePositionX = Wrap(cyclePositionX + speed * deltaTime / bobBaseInterval);
-        cyclePositionY = Wrap(cyclePositionY + speed * deltaTime / bobBaseInterval * VerticalToHorizontalRatio);
+        float advance = speed * deltaTime / bobBaseInterval;
+        cyclePositionX = Wrap(cyclePositionX + advance);
+        cyclePositionY = Wrap(cyclePositionY + advance);
         return new Vector3(x, y, originalCameraPosition.Z);
     }
 

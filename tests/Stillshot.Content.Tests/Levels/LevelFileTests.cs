@@ -62,7 +62,16 @@ public class LevelFileTests
     [InlineData("######\n#.S..#", "######\n .S..#", 8, "open to the outside")]
     [InlineData("enemies: 2", "enemies: 1.5", 5, "not a whole number")]
     [InlineData("end\nchaser 3.5 1 matchheight 1\nramp 2 2 facing 90 length 1 rise 1", "", 12, "no closing 'end'")]
-    [InlineData("end\n", "", 12, "unknown grid cell 'c'")]
+    [InlineData("end\n", "", 12, "'end' is missing")]
+    [InlineData("end\n", "title: Second\n", 12, "'end' is missing")]
+    [InlineData("#.S..#", "#.S.\U0001F600#", 8, "unknown grid cell '\U0001F600' in column 5")]
+    [InlineData("#.S..#", "#.S.\u0007#", 8, "unknown grid cell 'U+0007' in column 5")]
+    [InlineData("ramp 2 2 facing 90 length 1 rise 1", "ramp 2 2 facing 90 length 100000 rise 1", 14, "length 100000 is outside")]
+    [InlineData("ramp 2 2 facing 90 length 1 rise 1", "ramp 2 2 facing 90 length 7 rise 1", 14, "ramp length 7 is larger than the level, which is 6 by 5 cells")]
+    [InlineData("ramp 2 2 facing 90 length 1 rise 1", "fire 2 3 width 1000 depth 1000", 14, "width 1000 is outside")]
+    [InlineData("ramp 2 2 facing 90 length 1 rise 1", "fire 2 3 width 2 depth 12", 14, "fire depth 12 is larger than the level")]
+    [InlineData("ramp 2 2 facing 90 length 1 rise 1", "box 2 3 size 0", 14, "size 0 is outside")]
+    [InlineData("ramp 2 2 facing 90 length 1 rise 1", "box 2 3 size -1", 14, "size -1 is outside")]
     public void A_broken_level_names_the_file_line_and_problem(string find, string replace, int line, string problem)
     {
         var text = Good.Replace(find, replace);

@@ -109,6 +109,29 @@ public class SettingEffectTests
         Assert.Equal(effect, seen);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(7, 2)]
+    public void The_stored_quality_level_reaches_the_device_when_the_game_starts(int stored, int level)
+    {
+        var prefs = new Preferences();
+        prefs.SetInt(PrefKeys.Graphics, stored);
+        var device = new Stillshot.Engine.Platform.HeadlessDevice();
+        var runtime = new Stillshot.Engine.Runtime(StillshotGame.Options(StillshotGame.Scenes(new GameAssets()), prefs, device: device));
+        StillshotGame.Start(runtime, SceneIndex.Intro);
+        Assert.Equal(level, device.QualityLevel);
+    }
+
+    [Theory]
+    [InlineData(0, 0.75f)]
+    [InlineData(1, 1f)]
+    public void The_main_menu_draws_the_world_at_three_quarters_without_full_resolution(int particles, float scale)
+    {
+        var game = new OptionsGame(SceneIndex.MainMenu, p => p.SetInt(PrefKeys.Particles, particles));
+        Assert.Equal(scale, game.Device.SceneScale);
+    }
+
     // The captured mouse moves by the drag, as the desktop's look field reads it.
     private static void Drag(OptionsGame game, Vector2 delta)
     {

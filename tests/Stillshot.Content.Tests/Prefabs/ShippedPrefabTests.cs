@@ -16,38 +16,18 @@ namespace Stillshot.Content.Tests.Prefabs;
 /// <summary>The real player rig and soldier prefab on a flat floor, wired exactly as the levels wire them.</summary>
 public class ShippedPrefabTests
 {
-    private const int Level = 5;
-    private const float Frame = 1f / 60f;
-    private static readonly GameAssets Assets = new();
-
+    /// <summary>The rig and one sentry straight ahead along +Z, watching where each soldier bullet ends.</summary>
     private sealed class Duel
     {
         public Duel(float playerYaw, float soldierDistance)
         {
-            var preferences = new Preferences();
-            StillshotGame.PrepareStart(preferences, Level, 8192);
-            var scenes = new SceneList().Add(Level, "duel", scene =>
-            {
-                var palette = new Palette(Assets);
-                var floor = scene.CreateObject("Floor");
-                floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-                floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
-                Rig = PlayerRig.Build(scene, Vector3.Zero, playerYaw, palette, Assets);
-                Rig.SlowMo.enemies = 1;
-                Soldier = new SoldierFactory(scene, palette, Assets).Build(new Vector3(0f, 0f, soldierDistance), 180f, sentry: true, range: 10, matchheight: false);
-            });
-            Runtime = new Runtime(StillshotGame.Options(scenes, preferences, Input, new HeadlessDevice()) with
-            {
-                Audio = new HeadlessAudio(keepLog: false),
-                Report = Reports.Add,
-            });
-            Runtime.Scenes.Load(Level);
+            Game = new RigGame(playerYaw, (scene, palette) =>
+                Soldier = new SoldierFactory(scene, palette, RigGame.Assets).Build(new Vector3(0f, 0f, soldierDistance), 180f, sentry: true, range: 10, matchheight: false));
         }
 
-        public Runtime Runtime { get; }
-        public ScriptedInput Input { get; } = new();
-        public List<string> Reports { get; } = new();
-        public PlayerRig.Handles Rig { get; private set; } = null!;
+        public RigGame Game { get; }
+        public PlayerRig.Handles Rig => Game.Rig;
+        public ScriptedInput Input => Game.Input;
         public EnemyController Soldier { get; private set; } = null!;
         public bool PlayerDead => Rig.SlowMo.blood is { Enabled: true };
 
@@ -58,8 +38,8 @@ public class ShippedPrefabTests
 
         public void Step()
         {
-            Runtime.Step(Frame);
-            var seen = Runtime.Scenes.Current.FindAllWithTag(Tags.BulletEnemy).Where(b => b.ActiveInHierarchy && !b.IsRemoved).ToList();
+            Game.Step();
+            var seen = Game.Runtime.Scenes.Current.FindAllWithTag(Tags.BulletEnemy).Where(b => b.ActiveInHierarchy && !b.IsRemoved).ToList();
             foreach (var (bullet, last) in flying.ToList())
                 if (!seen.Contains(bullet))
                 {
@@ -67,7 +47,6 @@ public class ShippedPrefabTests
                     flying.Remove(bullet);
                 }
             foreach (var bullet in seen) flying[bullet] = bullet.Transform.Position;
-            Assert.True(Runtime.Faults == 0, string.Join(Environment.NewLine, Reports));
         }
     }
 

@@ -174,6 +174,25 @@ public class CapsuleTests
         Assert.True(crateObject.Transform.Position.X > 2.05f, $"{crateObject.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0.02f, 30)]
+    [InlineData(0.001f, 300)]
+    public void A_hit_carries_the_velocity_the_capsule_came_in_at_though_the_blocked_move_barely_moves(float stepLength, int steps)
+    {
+        var scene = new PhysicsScene(stepLength);
+        scene.Floor();
+        scene.Box("wall", new Vector3(1.2f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
+        var player = Player(scene, new Vector3(0, 1.05f, 0), Vector3.UnitX);
+        var log = player.Owner.AddComponent<EventLog>();
+
+        scene.Step(steps);
+
+        var wallHits = log.Hits.Where(h => h.Object.Name == "wall").ToList();
+        Assert.True(wallHits.Count > 2, $"{wallHits.Count} hits, at {player.Transform.Position}");
+        Assert.All(wallHits, h => Assert.Equal(new Vector3(6f, 0f, 0f), h.Velocity, new Vector3Comparer(1e-3f)));
+        Assert.True(player.Velocities[^1].X < 0.01f, $"{player.Velocities[^1]}");
+    }
+
     private sealed class Pusher : Component
     {
         public int Pushes;

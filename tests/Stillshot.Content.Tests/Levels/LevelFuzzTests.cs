@@ -1,0 +1,128 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Stillshot.Content.Levels;
+using Stillshot.Engine;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Platform;
+using Stillshot.Engine.Scenes;
+using Stillshot.Engine.Storage;
+
+namespace Stillshot.Content.Tests.Levels;
+
+/// <summary>
+/// Damaged copies of the shipped levels, made by a seeded mutator: each one either loads and builds, or is
+/// refused with its file and line, and none takes runaway memory.
+/// </summary>
+public class LevelFuzzTests
+{
+    // Spread over however many levels ship, so the whole run stays at a few seconds.
+    private const int Cases = 3000;
+    private const int Level = 5;
+    private const long MemoryBound = 256L << 20;
+    private static readonly GameAssets Assets = new();
+
+    private static readonly string[] Numbers = { "0", "-1", "-0", "0.0001", "1e-40", "1000", "100000", "1e9", "-1e9", "NaN", "Infinity", "3.5", "20", "40", "0x10", "1,5" };
+    private static readonly string[] Options = { "width", "depth", "length", "size", "height", "rise", "range", "facing", "halves" };
+    private static readonly string[] Pieces = { "#", ".", " ", "S", "P", "B", "F", "9", "\t", ":", "//", "end", "grid:", "\U0001F600", "é", "\u0000", "name", "width", "size" };
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(GameScenes.DefaultLevelFolder, "*.level").Order()) data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_damaged_copy_loads_or_is_refused_with_file_and_line(string file)
+    {
+        var original = File.ReadAllText(Path.Combine(GameScenes.DefaultLevelFolder, file));
+        var seed = new Random(StableSeed(file));
+        LevelFile? current = null;
+        var reports = new List<string>();
+        var scenes = new SceneList().Add(Level, "fuzzed", scene => LevelBuilder.Build(scene, current!, Assets));
+        using var runtime = new Runtime(StillshotGame.Options(scenes, new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
+        {
+            Audio = new HeadlessAudio(keepLog: false),
+            Report = reports.Add,
+        });
+        var fileAndLine = new Regex("^" + Regex.Escape(file) + @":(\d+): \S");
+        int cases = Math.Max(200, Cases / ShippedLevels().Count);
+        for (int n = 0; n < cases; n++)
+        {
+            var text = Mutate(original, seed);
+            int lines = text.Split('\n').Length;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            try
+            {
+                current = LevelFile.Parse(file, text);
+            }
+            catch (LevelFormatException e)
+            {
+                var match = fileAndLine.Match(e.Message);
+                Assert.True(match.Success && int.Parse(match.Groups[1].Value) is >= 1 and var line && line <= lines,
+                    $"case {n}: '{e.Message}' does not name the file and a line\n{text}");
+                continue;
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"case {n}: {e.GetType().Name}: {e.Message}\n{text}");
+            }
+            try
+            {
+                runtime.Scenes.Load(Level);
+                runtime.Step(1f / 60f);
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"case {n}: the level read but did not build: {e.GetType().Name}: {e.Message}\n{text}");
+            }
+            Assert.True(reports.Count == 0, $"case {n}: {string.Join(" | ", reports)}\n{text}");
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(used < MemoryBound, $"case {n}: building took {used >> 20} MB\n{text}");
+        }
+    }
+
+    private static int StableSeed(string text) => text.Aggregate(17, (h, c) => h * 31 + c);
+
+    /// <summary>One to three edits: a number swapped for an extreme one, a line dropped, doubled or moved, a character put in, the end cut off.</summary>
+    private static string Mutate(string text, Random random)
+    {
+        var lines = text.Replace("\r\n", "\n").Split('\n').ToList();
+        int edits = random.Next(1, 4);
+        for (int e = 0; e < edits && lines.Count > 0; e++)
+        {
+            int at = random.Next(lines.Count);
+            switch (random.Next(8))
+            {
+                case 0:
+                case 1:
+                    var words = lines[at].Split(' ');
+                    var numeric = Enumerable.Range(0, words.Length).Where(i => double.TryParse(words[i], System.Globalization.CultureInfo.InvariantCulture, out _)).ToList();
+                    if (numeric.Count > 0) words[numeric[random.Next(numeric.Count)]] = Numbers[random.Next(Numbers.Length)];
+                    else if (words.Length > 1) words[random.Next(words.Length)] = Numbers[random.Next(Numbers.Length)];
+                    lines[at] = string.Join(' ', words);
+                    break;
+                case 2: lines.RemoveAt(at); break;
+                case 3: lines.Insert(random.Next(lines.Count + 1), lines[at]); break;
+                case 4:
+                    var moved = lines[at];
+                    lines.RemoveAt(at);
+                    lines.Insert(random.Next(lines.Count + 1), moved);
+                    break;
+                case 5:
+                    var piece = Pieces[random.Next(Pieces.Length)];
+                    lines[at] = lines[at].Insert(random.Next(lines[at].Length + 1), piece);
+                    break;
+                case 6:
+                    lines[at] += $" {Options[random.Next(Options.Length)]} {Numbers[random.Next(Numbers.Length)]}";
+                    break;
+                default:
+                    var whole = string.Join('\n', lines);
+                    return whole[..random.Next(whole.Length + 1)];
+            }
+        }
+        return string.Join('\n', lines);
+    }
+}
