@@ -6,6 +6,7 @@ using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Combat;
+using Stillshot.Game.Levels;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
@@ -16,9 +17,8 @@ namespace Stillshot.Autoplay;
 /// Plays a level: picks the nearest living soldier, turns towards it, fires when the gun's line meets it and
 /// it is close enough for the shot to arrive while time runs, and otherwise walks the navigation path towards
 /// it. Standing still keeps the world slow; a soldier's bullet heading at the player is side-stepped, and when
-/// there is no room or no time for that, power mode takes the hit. With nobody to fight it walks into the
-/// nearest volume that still has soldiers to wake, or else paces a few steps to and fro, so the time of the
-/// world runs on and the next soldier comes.
+/// there is no room or no time for that, power mode takes the hit. With no soldier about it shoots at the
+/// monster's nearest hit zone. How quick and sure it is comes from its <see cref="BotSkill"/>.
 /// </summary>
 internal sealed class LevelPilot
 {
@@ -33,7 +33,8 @@ internal sealed class LevelPilot
     public const float WalkStepPerFrame = 0.1f;
     public const float DangerRange = 14f;
     public const float Clearance = 0.85f;
-    private const float AimHeight = 0.2f;
+    // A soldier stands on its object's position; aim at its chest.
+    private const float AimHeight = 1.15f;
     private const float CornerReached = 0.5f;
     private const int ReplanFrames = 20;
     private const int StuckWindow = 24;
@@ -41,7 +42,8 @@ internal sealed class LevelPilot
     private const float HazardMargin = 0.7f;
     private const int StallFrames = 150;
     private const int RepositionFrames = 30;
-    private const float PaceLength = 2.5f;
+    private const float ErrandReached = 2.5f;
+    private const float ErrandStride = 6f;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
@@ -57,9 +59,9 @@ internal sealed class LevelPilot
     private readonly List<SceneObject> zones = new();
     private Vector2 aimError;
     private readonly List<EnemyController> enemies = new();
+    private readonly List<enemyinst> volumes = new();
+    private readonly List<doorSwitch> switches = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
-    private readonly List<(enemyinst Volume, Vector3 Centre)> wakes = new();
-    private readonly HashSet<enemyinst> woken = new();
     private readonly List<Vector3> path = new();
     private readonly Vector2[] turns = new Vector2[8];
     private Runtime? runtime;
@@ -83,10 +85,12 @@ internal sealed class LevelPilot
     private Vector2 escape;
     private readonly Vector3[] recent = new Vector3[StuckWindow];
     private int walking;
+    private int errand;
+    private readonly List<Vector3> errandSpots = new();
+    private Vector3 start;
+    private Vector3 startForward;
     private SceneObject? dodging;
     private float dodgeSide;
-    private Vector3 paceFrom;
-    private Vector3 paceTo;
 
     public LevelPilot(Random random, BotSkill skill)
     {
@@ -112,16 +116,16 @@ internal sealed class LevelPilot
         targetSeen = 0f;
         aimError = Vector2.Zero;
         enemies.Clear();
+        volumes.Clear();
+        switches.Clear();
         hazards.Clear();
-        wakes.Clear();
-        woken.Clear();
         zones.Clear();
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
             if (o.Name == monsterController.ZoneName && o.GetComponent<BoxCollider>() is not null) zones.Add(o);
-            if (o.GetComponent<enemyinst>() is { } wake && o.GetComponent<BoxCollider>() is { } volume)
-                wakes.Add((wake, o.Transform.Position + volume.Center - new Vector3(0f, volume.Size.Y * 0.5f, 0f)));
+            if (o.GetComponent<enemyinst>() is { } volume) volumes.Add(volume);
+            if (o.GetComponent<doorSwitch>() is { } panel) switches.Add(panel);
             if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
             {
                 var centre = o.Transform.Position + box.Center;
@@ -130,7 +134,9 @@ internal sealed class LevelPilot
             }
         }
         target = shotAt = null;
-        frame = turnCount = walking = 0;
+        start = body!.Transform.Position;
+        startForward = body.Transform.Forward;
+        frame = turnCount = walking = errand = 0;
         lastShot = -FireCooldownFrames;
         lastPower = -1000;
         planned = -ReplanFrames;
@@ -149,11 +155,6 @@ internal sealed class LevelPilot
         var centre = body.Transform.Position;
         var feet = centre - new Vector3(0f, body.Capsule.Height * 0.5f, 0f);
         recent[frame % StuckWindow] = centre;
-        if (frame == 1)
-        {
-            paceFrom = feet;
-            paceTo = feet + body.Transform.Forward * PaceLength;
-        }
 
         target = ChooseTarget(centre);
         bool wantWalk = false;
@@ -182,16 +183,14 @@ internal sealed class LevelPilot
             if (!visible || distance > FireRange || frame < repositionUntil)
             {
                 wantWalk = true;
-                walkTo = target?.Owner.Parent?.Transform.Position ?? mark.Parent?.Transform.Position ?? aim;
+                walkTo = target?.Transform.Position ?? mark.Parent?.Transform.Position ?? aim;
             }
-            else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
+            else if (CanFire(c, lookLag, IsSoldierOrZone)) c.Fire = Fire(distance);
         }
         else
         {
-            // Soldiers still to come: be where they will be woken, or keep time running until they arrive.
-            var wake = NearestWake(feet);
-            wantWalk = wake is not null || slowMo!.enemies > 0 && enemies.Any(e => !e.Owner.ActiveInHierarchy);
-            walkTo = wake ?? Pace(feet);
+            // Nobody to fight: keep time running on the way to what brings the next soldiers in.
+            wantWalk = Errand(c, feet, lookLag, out walkTo);
         }
 
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
@@ -213,27 +212,6 @@ internal sealed class LevelPilot
             c.Move = ToLocal(WalkDirection(feet, walkTo), centre);
             Unstick(c, centre);
         }
-    }
-
-    private Vector3? NearestWake(Vector3 feet)
-    {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var (volume, centre) in wakes)
-        {
-            if (Flat(centre - feet).Length() < CornerReached * 2f) woken.Add(volume);
-            if (woken.Contains(volume) || volume.enemies.All(e => e.ActiveSelf)) continue;
-            float d = Vector3.DistanceSquared(centre, feet);
-            if (d < bestDistance) { bestDistance = d; best = centre; }
-        }
-        return best;
-    }
-
-    // To and fro in front of the start, whose first steps are clear of obstacles.
-    private Vector3 Pace(Vector3 feet)
-    {
-        if (Flat(paceTo - feet).Length() < CornerReached * 2f) (paceFrom, paceTo) = (paceTo, paceFrom);
-        return paceTo;
     }
 
     private EnemyController? ChooseTarget(Vector3 from)
@@ -306,9 +284,9 @@ internal sealed class LevelPilot
 
     // The gun fires along the view from its shoot point: fire when that line meets a soldier now and still
     // will once the turns on their way have been made, since a moving soldier keeps the view turning.
-    // A novice fires once it has had the soldier in sight long enough and its view has come to rest, on the
-    // aim point with its error, whether or not that line still meets the soldier.
-    private bool CanFire(BotControls c, int lookLag)
+    // A novice fires once it has had its mark in sight long enough and its view has come to rest, on the
+    // aim point with its error, whether or not that line still meets the mark.
+    private bool CanFire(BotControls c, int lookLag, Func<SceneObject, bool> wanted)
     {
         if (frame - lastShot < FireCooldownFrames || targetSeen < skill.ReactionSeconds) return false;
         if (skill.AimErrorDegrees > 0f) return MathF.Abs(c.Yaw) < SettledDegrees && MathF.Abs(c.Pitch) < SettledDegrees;
@@ -316,12 +294,65 @@ internal sealed class LevelPilot
         var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
         float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
         var turned = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        return GunLineMeetsTarget(forward) && GunLineMeetsTarget(turned);
+        return GunLineMeets(forward, wanted) && GunLineMeets(turned, wanted);
     }
 
-    private bool GunLineMeetsTarget(Vector3 direction) =>
+    private bool GunLineMeets(Vector3 direction, Func<SceneObject, bool> wanted) =>
         runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
-        && (hit.Collider.Owner.CompareTag(Tags.Enemy) || hit.Collider.Owner.Name == monsterController.ZoneName);
+        && wanted(hit.Collider.Owner);
+
+    private static bool IsSoldierOrZone(SceneObject o) => o.CompareTag(Tags.Enemy) || o.Name == monsterController.ZoneName;
+
+    private static bool IsSwitch(SceneObject o) => o.CompareTag(Tags.Switch);
+
+    // A door switch still unused is shot from where it can be seen; otherwise the bot walks into the nearest
+    // activation volume not yet set off, or, while soldiers are still to come, walks to keep time running.
+    private bool Errand(BotControls c, Vector3 feet, int lookLag, out Vector3 walkTo)
+    {
+        var eye = head!.Transform.Position;
+        foreach (var panel in switches)
+        {
+            if (panel.Used || !panel.Owner.ActiveInHierarchy) continue;
+            var at = panel.Transform.Position;
+            Look(c, at, lookLag);
+            float distance = Vector3.Distance(eye, at);
+            bool seen = runtime!.Physics.Raycast(eye, Vector3.Normalize(at - eye), distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == panel.Owner;
+            if (seen && distance <= FireRange)
+            {
+                if (CanFire(c, lookLag, IsSwitch)) c.Fire = Fire(distance);
+                walkTo = default;
+                return false;
+            }
+            walkTo = at + panel.Transform.Forward * 2f;
+            return true;
+        }
+        enemyinst? nearest = null;
+        foreach (var v in volumes)
+            if (!v.Fired && (nearest is null || Vector3.DistanceSquared(v.Transform.Position, feet) < Vector3.DistanceSquared(nearest.Transform.Position, feet)))
+                nearest = v;
+        if (nearest is not null)
+        {
+            walkTo = nearest.Transform.Position;
+            return true;
+        }
+        bool awaited = false;
+        foreach (var e in enemies) awaited |= e.health > 0 && !e.Owner.ActiveInHierarchy;
+        if (!awaited)
+        {
+            walkTo = default;
+            return false;
+        }
+        // Back and forth between the start and where soldiers fell: ground already cleared, away from where
+        // the next ones will come in.
+        errandSpots.Clear();
+        errandSpots.Add(start);
+        foreach (var e in enemies)
+            if (e.health <= 0) errandSpots.Add(e.Transform.Position);
+        if (errandSpots.Count == 1) errandSpots.Add(start + startForward * ErrandStride);
+        walkTo = errandSpots[errand % errandSpots.Count];
+        if (Flat(walkTo - feet).Length() < ErrandReached) errand++;
+        return true;
+    }
 
     private bool Fire(float distance)
     {
