@@ -8,7 +8,7 @@ namespace Stillshot.Autoplay.Tests;
 
 public class SoakTests(ITestOutputHelper output)
 {
-    private const int FrameBudget = 60 * 60 * 10;
+    private const int FrameBudget = 60 * 60 * 45;
 
     private sealed record Visit(int Scene, long Frames, double Seconds, int Deaths, int EnemiesAtEnd, int LowestEnemies);
 

@@ -37,7 +37,7 @@ public class PlayerRigTests
     }
 
     [Fact]
-    public void On_the_proving_ground_the_crate_ahead_of_the_start_is_shoved_when_walked_into()
+    public void On_the_first_level_the_crate_ahead_of_the_start_is_shoved_when_walked_into()
     {
         var input = new ScriptedInput();
         var runtime = ShippedGame.Create(new Preferences(), input);

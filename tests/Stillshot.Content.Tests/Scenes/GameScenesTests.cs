@@ -115,7 +115,7 @@ public class GameScenesTests
     [Theory]
     [InlineData(1, 5)]
     [InlineData(2, 6)]
-    [InlineData(14, 19)]   // no level 14 file yet: the end screen rather than a missing scene
+    [InlineData(14, 18)]   // the last level
     [InlineData(15, 19)]
     [InlineData(0, 5)]
     public void The_loading_screen_opens_the_stored_level_or_the_end_after_the_last(int progress, int expected)
