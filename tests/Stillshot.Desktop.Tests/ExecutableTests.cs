@@ -60,8 +60,9 @@ public class ExecutableTests
             Assert.DoesNotContain("failed", errors);
             var image = PngImage.Read(shot);
             int red = 0;
-            for (int y = 0; y < image.Height; y += 2)
-                for (int x = 0; x < image.Width; x += 2)
+            // Every pixel: the first soldier is still far off when the picture is taken.
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
                 {
                     var (r, g, b) = image.Pixel(x, y);
                     if (r > 140 && g < 60 && b < 60) red++;
