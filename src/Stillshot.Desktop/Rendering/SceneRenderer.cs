@@ -42,12 +42,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Drawn after the 3D picture and its image effects, in order: the UI plugs in here.</summary>
     public List<IOverlay> Overlays { get; } = new();
 
+    /// <summary>Per-pass times of the last frame, when switched on.</summary>
+    public PassClock Passes { get; } = new();
+
     /// <summary>Mesh draw calls in the last frame, merged still batches included.</summary>
     public int DrawCalls { get; private set; }
 
     public void Render(Runtime runtime)
     {
         DrawCalls = 0;
+        Passes.BeginFrame();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         graphics.SetScreenSize(width, height);
         var registry = runtime.Rendering;
@@ -57,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         else
             RenderCamera(registry, camera, width, height);
         foreach (var overlay in Overlays) overlay.Draw(runtime);
+        Passes.End(RenderPass.Ui);
         graphics.Pool.EndFrame();
         gpu.EndFrame();
     }
@@ -69,6 +74,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         bool shadows = light is { Shadows: true } && qualityLevel() >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
+        Passes.End(RenderPass.ShadowMap);
 
         if (camera.ActiveImageEffects().Count == 0)
         {
@@ -81,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndTextureMode();
         camera.RenderImageEffects(graphics, source, graphics.Screen);
         graphics.Pool.Release(source);
+        Passes.End(RenderPass.Bloom);
     }
 
     private void DrawWorld(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
@@ -113,6 +120,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             DrawSurface(r.Mesh, r.Transform.LocalToWorld, material, viewProjection);
         }
 
+        Passes.End(RenderPass.Opaque);
+
         // Blended things last, far to near, testing depth without writing it.
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
@@ -125,6 +134,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        Passes.End(RenderPass.ParticlesAndTracers);
     }
 
     private void SetSceneUniforms(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
