@@ -141,10 +141,9 @@ public class HostileInputTests
         throw new InvalidOperationException("the game's process was not found");
     }
 
-    private static bool Signal(int pid, string signal)
-    {
-        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, pid.ToString()]);
-        kill.WaitForExit();
-        return kill.ExitCode == 0;
-    }
+    private static bool Signal(int pid, string signal) =>
+        Kill(pid, signal switch { "TERM" => 15, "INT" => 2, "HUP" => 1, _ => throw new ArgumentException(signal) }) == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 }

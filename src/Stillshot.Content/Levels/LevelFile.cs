@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stillshot.Content.Textures;
 using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Storage;
 
 namespace Stillshot.Content.Levels;
 
@@ -73,7 +74,17 @@ public sealed class LevelFile
 
     public LevelFormatException Fail(LevelPlacement p, string problem) => new(Source, p.Line, problem);
 
-    public static LevelFile Load(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+    /// <summary>Far more than any level needs; a larger file is not a level.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    public static LevelFile Load(string path)
+    {
+        var source = Path.GetFileName(path);
+        var problem = RegularFile.Problem(path, MaxBytes, out var target);
+        if (problem == RegularFile.Missing) throw new FileNotFoundException($"There is no level file '{path}'.", path);
+        if (problem is not null) throw new LevelFormatException(source, 1, problem);
+        return Parse(source, File.ReadAllText(target));
+    }
 
     public static LevelFile Parse(string source, string text)
     {

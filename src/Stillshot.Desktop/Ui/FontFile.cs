@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Stillshot.Engine.Storage;
 
 namespace Stillshot.Desktop.Ui;
 
@@ -18,23 +19,10 @@ public static class FontFile
     /// <summary>Null when the file can go to the rasteriser, else what is wrong with it.</summary>
     public static string? Problem(string path)
     {
-        FileInfo info;
+        if (RegularFile.Problem(path, MaxBytes, out var target) is { } problem) return problem;
         try
         {
-            info = new FileInfo(path);
-            if (info.LinkTarget is not null) info = new FileInfo(File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName);
-        }
-        catch (IOException e)
-        {
-            return e.Message;
-        }
-        if (!info.Exists) return "there is no such file";
-        // Pipes and devices report no length; reading one could wait or never end.
-        if (info.Length == 0) return "it is empty or not a regular file";
-        if (info.Length > MaxBytes) return $"it is larger than {MaxBytes >> 20} MB";
-        try
-        {
-            return Problem(File.ReadAllBytes(info.FullName));
+            return Problem(File.ReadAllBytes(target));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

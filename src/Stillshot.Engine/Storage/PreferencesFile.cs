@@ -40,22 +40,9 @@ internal sealed class PreferencesFile
             report($"Preferences path '{Path}' is a folder, not a file; starting with default settings, which will not be saved.");
             return new();
         }
-        string target;
-        try
-        {
-            target = Target();
-        }
-        catch (IOException e)
-        {
-            keepOffDisk = true;
-            report($"Preferences file '{Path}' could not be followed ({e.Message}); starting with default settings, which will not be saved.");
-            return new();
-        }
-        var info = new FileInfo(target);
-        if (!info.Exists) return new();
-        // Pipes and devices report no length; opening a pipe would wait for a writer, a device never ends.
-        if (info.Length == 0) return SetAside("it is empty or not a regular file");
-        if (info.Length > MaxBytes) return SetAside($"it is larger than {MaxBytes / 1024} KB");
+        var problem = RegularFile.Problem(Path, MaxBytes, out var target);
+        if (problem == RegularFile.Missing) return new();
+        if (problem is not null) return SetAside(problem);
         byte[] bytes;
         try
         {
@@ -68,7 +55,8 @@ internal sealed class PreferencesFile
             report($"Preferences file '{Path}' could not be read ({e.Message}); starting with default settings, which will not be saved.");
             return new();
         }
-        if (bytes.Length > MaxBytes) return SetAside($"it is larger than {MaxBytes / 1024} KB");
+        // It grew after the look at its length.
+        if (bytes.Length > MaxBytes) return SetAside("it is larger than 1 MB");
         var dropped = new List<string>();
         Dictionary<string, PreferenceValue> values;
         try

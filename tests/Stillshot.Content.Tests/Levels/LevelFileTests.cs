@@ -82,6 +82,36 @@ public class LevelFileTests
         Assert.StartsWith($"yard.level:{line}: ", error.Message);
     }
 
+    [Theory]
+    [InlineData("pipe", "empty or not a regular file")]
+    [InlineData("link to /dev/zero", "empty or not a regular file")]
+    [InlineData("past 1 MB", "larger than 1 MB")]
+    public void A_level_file_that_is_not_a_regular_file_of_sane_size_is_refused_unread(string kind, string problem)
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-level");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "level01.level");
+            switch (kind)
+            {
+                case "pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                    break;
+                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                default: File.WriteAllText(path, Good + new string('\n', LevelFile.MaxBytes)); break;
+            }
+
+            var error = Assert.Throws<LevelFormatException>(() => LevelFile.Load(path));
+
+            Assert.StartsWith("level01.level:1: ", error.Message);
+            Assert.Contains(problem, error.Problem);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Look_lines_set_the_surfaces_light_and_fog_and_a_level_without_them_keeps_the_plain_look()
     {

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Stillshot.Engine;
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Physics;
+using Stillshot.Engine.Platform;
 using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Storage;
+using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Tests.Prefabs;
 
@@ -31,6 +37,31 @@ public class PlayerRigTests
         var moved = crate.Transform.Position - start;
         Assert.True(moved.Z > minForward, $"the crate moved {moved}");
         Assert.True(moved.X >= minAside, $"the crate moved {moved}");
+    }
+
+    [Fact]
+    public void On_the_proving_ground_the_crate_ahead_of_the_start_is_shoved_when_walked_into()
+    {
+        var input = new ScriptedInput();
+        var runtime = new Runtime(StillshotGame.Options(StillshotGame.Scenes(RigGame.Assets), new Preferences(), input, new HeadlessDevice()) with
+        {
+            Audio = new HeadlessAudio(keepLog: false),
+            Report = _ => { },
+        });
+        StillshotGame.Start(runtime, SceneIndex.Level(1));
+        runtime.Step(RigGame.Frame);
+        var player = runtime.Scenes.Current.FindWithTag(Tags.Player)!;
+        var crate = runtime.Scenes.Current.Objects.Where(o => o.Name == "Crate")
+            .OrderBy(c => Vector3.Distance(c.Transform.Position, player.Transform.Position)).First();
+        var ahead = Vector3.Dot(crate.Transform.Position - player.Transform.Position, player.Transform.Forward);
+        Assert.InRange(ahead, 1f, 3f);
+        var start = crate.Transform.Position;
+
+        input.Hold(Key.W);
+        for (int i = 0; i < 90; i++) runtime.Step(RigGame.Frame);
+
+        float shoved = Vector3.Dot(crate.Transform.Position - start, player.Transform.Forward);
+        Assert.True(shoved > 0.75f, $"the crate went {shoved} m");
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class BoxKind : PlacementKind
         crate.Transform.Position = build.At(p) + new Vector3(0f, size / 2f, 0f);
         crate.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = build.Palette.Crate });
         crate.AddComponent(new BoxCollider { Size = new Vector3(size) });
-        crate.AddComponent(new Rigidbody { Mass = 15f * size * size * size });
+        crate.AddComponent(new Rigidbody { Mass = 8f * size * size * size });
         return crate;
     }
 }
