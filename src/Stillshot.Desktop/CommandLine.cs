@@ -35,6 +35,7 @@ public static class CommandLine
           --mute                 no sound
           --autoplay             let the bot play
           --bench-render         measure frame times of the showcase with bloom off and on, then exit
+          --replay FILE          watch a saved replay, then play on from its level-complete panel
           --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
         """;
 
@@ -125,6 +126,13 @@ public static class CommandLine
                 case "--bench-render":
                     options = options with { BenchRender = true };
                     break;
+                case "--replay":
+                {
+                    var v = Value();
+                    if (error is null && v.Trim().Length > 0) options = options with { ReplayPath = v };
+                    else error ??= "--replay wants a replay file.";
+                    break;
+                }
                 case "--write-icons":
                 {
                     var v = Value();

@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopDevice device;
     private readonly UiRenderer ui;
     private readonly IAudioBackend audio;
+    private readonly ReplayHost replays;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int targetFps = -1;
     private bool screenshotTaken;
@@ -69,6 +70,8 @@ internal sealed class DesktopHost : IDisposable
         };
         bot?.Attach(Runtime);
         Bot = bot;
+        replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
+        renderer.Overlays.Add(new ReplayOverlay());
     }
 
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
@@ -91,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
-        StillshotGame.Start(Runtime, options.Scene);
+        if (options.ReplayPath is null || !replays.PlayFile(options.ReplayPath)) StillshotGame.Start(Runtime, options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -111,7 +114,8 @@ internal sealed class DesktopHost : IDisposable
         clock.Restart();
         Frame++;
         Raylib.BeginDrawing();
-        Runtime.Step(dt);
+        if (Runtime.Replay.IsPlaying) replays.StepWatching(dt);
+        else Runtime.Step(dt);
         if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
         Raylib.EndDrawing();
         device.ApplyRequested();

@@ -24,4 +24,7 @@ public sealed record HostOptions
     public bool Mute { get; init; }
     public bool Autoplay { get; init; }
     public bool BenchRender { get; init; }
+
+    /// <summary>A replay file to play instead of starting at the intro.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -6,6 +6,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Rendering;
+using Stillshot.Engine.Replays;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
 using Stillshot.Engine.Timing;
@@ -43,6 +44,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         Audio = options.Audio ?? new HeadlessAudio(keepLog: false);
         UI = new UiSystem(this);
+        Replay = new ReplaySystem(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -55,6 +57,9 @@ public sealed class Runtime : IDisposable
     public SequenceScheduler Sequences { get; }
     public IAudioBackend Audio { get; }
     public UiSystem UI { get; }
+
+    /// <summary>Records levels as they are played and plays recordings back.</summary>
+    public ReplaySystem Replay { get; }
 
     /// <summary>The cameras, lights, meshes and effects the host draws.</summary>
     public RenderRegistry Rendering { get; } = new();
@@ -101,11 +106,16 @@ public sealed class Runtime : IDisposable
     public void Step(float realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        Replay.BeginRequested();
         InFrame = true;
         long mark = timestamp();
 
         Input.BeginFrame();
-        inputSource?.Fill(Input);
+        if (!Replay.TryPlayFrame(Input, ref realDeltaSeconds))
+        {
+            inputSource?.Fill(Input);
+            Replay.Capture(Input, realDeltaSeconds);
+        }
         mark = EndStage(FrameStage.Input, mark);
 
         Clock.BeginFrame(realDeltaSeconds);
@@ -171,6 +181,17 @@ public sealed class Runtime : IDisposable
         if (physicsAccumulator > step) physicsAccumulator = step;
     }
 
+    /// <summary>What the end of a frame does for a scene that took over in it: its components start, end-of-frame work runs.</summary>
+    internal void StartSceneBetweenFrames()
+    {
+        InFrame = true;
+        Components.StartPending();
+        Sequences.ResumeEndOfFrame();
+        ApplyRemovals();
+        Components.Compact();
+        InFrame = false;
+    }
+
     internal void QueueRemoval(object target) => removals.Add(target);
 
     private void ApplyRemovals()
@@ -196,6 +217,7 @@ public sealed class Runtime : IDisposable
         removals.Clear();
         physicsAccumulator = 0;
         Navigation.Invalidate();
+        Replay.OnSceneStarting(next.BuildIndex);
     }
 
     private long EndStage(FrameStage stage, long since)

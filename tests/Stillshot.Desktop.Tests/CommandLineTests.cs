@@ -30,6 +30,8 @@ public class CommandLineTests
         Assert.Equal(0.016667f, o.FixedDeltaTime);
         Assert.Equal(("out/shot.png", 90), (o.ScreenshotPath, o.ScreenshotFrame));
         Assert.True(o.Mute && o.Autoplay && !o.BenchRender);
+        Assert.Null(o.ReplayPath);
+        Assert.Equal("saved/level03.replay", Options("--replay", "saved/level03.replay").ReplayPath);
     }
 
     [Theory]
@@ -80,6 +82,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fixed-dt", "0,016" }, "--fixed-dt wants seconds above 0")]
     [InlineData(new[] { "--prefs", " " }, "--prefs wants a file path")]
     [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
+    [InlineData(new[] { "--replay" }, "--replay needs a value")]
+    [InlineData(new[] { "--replay", "" }, "--replay wants a replay file")]
     [InlineData(new[] { "--write-icons", " " }, "--write-icons wants a folder")]
     [InlineData(new[] { "--screenshot", "@5" }, "--screenshot wants a file path before @")]
     [InlineData(new[] { "--screenshot", "a.png@0" }, "--screenshot wants a frame of 1 or more")]

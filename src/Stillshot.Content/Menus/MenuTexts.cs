@@ -8,6 +8,7 @@ public static class MenuTexts
     public static readonly Phrase Retry = new("Retry", "Reintentar", "Réessayer", "Nochmal", "Заново");
     public static readonly Phrase Exit = new("Exit", "Salir", "Quitter", "Beenden", "Выход");
     public static readonly Phrase NextLevel = new("Next level", "Siguiente nivel", "Niveau suivant", "Nächstes Level", "Следующий уровень");
+    public static readonly Phrase WatchReplay = new("Watch replay", "Ver repetición", "Revoir la partie", "Wiederholung ansehen", "Смотреть повтор");
 
     public static readonly Phrase ChooseLanguage = new("Choose your language", "Elige tu idioma", "Choisissez votre langue", "Wähle deine Sprache", "Выберите язык");
     public static readonly Phrase ChangeLater = new(

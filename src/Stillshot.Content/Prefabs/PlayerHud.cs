@@ -132,6 +132,7 @@ public static class PlayerHud
         slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
         slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
         slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
+        slowMo.watch = texts.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), MenuTexts.WatchReplay);
         return counter.Owner;
     }
 

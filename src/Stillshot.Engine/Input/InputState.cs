@@ -10,7 +10,7 @@ public enum MouseButton { Left, Right, Middle }
 /// </summary>
 public sealed class InputState
 {
-    private const int KeySlots = 512;
+    public const int KeySlots = 512;
     private readonly bool[] keys = new bool[KeySlots];
     private readonly bool[] keysBefore = new bool[KeySlots];
     private readonly bool[] buttons = new bool[GamepadNames.ButtonCount];
@@ -88,6 +88,10 @@ public sealed class InputState
         int n = GamepadNames.AxisNumber(name);
         return n > 0 ? axes[n - 1] : 0f;
     }
+
+    /// <summary>Gamepad button and axis by number (axes from 1), for code that copies the whole state.</summary>
+    public bool GetButton(int number) => (uint)number < buttons.Length && buttons[number];
+    public float GetAxis(int number) => number >= 1 && number <= axes.Length ? axes[number - 1] : 0f;
 
     public bool GetKey(Key key) => (uint)key < KeySlots && keys[(int)key];
     public bool GetKeyDown(Key key) => (uint)key < KeySlots && keys[(int)key] && !keysBefore[(int)key];

@@ -6,8 +6,9 @@ namespace Stillshot.Engine.Storage;
 /// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly PreferencesFile? file;
+    private (Dictionary<string, PreferenceValue> Values, bool HasChanges)? aside;
 
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
@@ -66,10 +67,27 @@ public sealed class Preferences
         HasChanges = true;
     }
 
+    /// <summary>True while a replay reads and writes a copy of recorded values instead of the store.</summary>
+    public bool InSandbox => aside is not null;
+
+    /// <summary>Until <see cref="EndSandbox"/>, reads and writes go to a copy of these values and nothing is saved.</summary>
+    internal void BeginSandbox(IReadOnlyDictionary<string, PreferenceValue> recorded)
+    {
+        aside ??= (values, HasChanges);
+        values = new Dictionary<string, PreferenceValue>(recorded, StringComparer.Ordinal);
+    }
+
+    internal void EndSandbox()
+    {
+        if (aside is not { } kept) return;
+        (values, HasChanges) = kept;
+        aside = null;
+    }
+
     /// <summary>Writes the file if anything changed; the file is replaced whole, never left half written.</summary>
     public void SaveIfChanged()
     {
-        if (!HasChanges) return;
+        if (!HasChanges || InSandbox) return;
         HasChanges = false;
         file?.Save(values);
     }

@@ -46,6 +46,16 @@ public sealed class GameClock
     /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Everything a later frame reads from the clock, so a replay can start from the same point.</summary>
+    public ClockState Save() => new(Time, RealTime, FrameCount, RealDeltaTime, frameDelta, timeScale, physicsStep);
+
+    internal void Restore(ClockState state)
+    {
+        (Time, RealTime, FrameCount, RealDeltaTime) = (state.Time, state.RealTime, state.FrameCount, state.RealDeltaTime);
+        (frameDelta, timeScale, physicsStep) = (state.DeltaTime, state.TimeScale, state.PhysicsStepLength);
+        inPhysicsStep = false;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -36,6 +36,9 @@ public sealed partial class SlowMo
     /// <summary>Exit to the main menu, on the level-complete panel.</summary>
     public Button? exitnxt;
 
+    /// <summary>Watch the level just won again at full speed, on the level-complete panel when a recording exists.</summary>
+    public Button? watch;
+
     /// <summary>The movement stick's outer ring (touch control), hidden while a panel is up.</summary>
     public Image? gear;
 
@@ -125,6 +128,9 @@ public sealed partial class SlowMo
         SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
         Freeze();
         SetShown(true, gam?.Owner, bg?.Owner, retrynxt?.Owner, nxt?.Owner, exitnxt?.Owner);
+        // The win is the end of the level's recording, or of the replay being watched.
+        Runtime.Replay.Finish();
+        SetShown(Runtime.Replay.Last is not null, watch?.Owner);
         if (gam is not null) gam.Value = "Level Complete!";
         foreach (var image in new[] { pauseimg, innergear, touchpad, shoot })
             if (image is not null) image.Enabled = false;
@@ -134,6 +140,9 @@ public sealed partial class SlowMo
     }
 
     public void Exit() => Runtime.Scenes.Load(SceneIndex.MainMenu);
+
+    /// <summary>Plays the level's recording from its start; it ends on this panel again.</summary>
+    public void WatchReplay() => Runtime.Replay.Watch();
 
     public void Retry() => Runtime.Scenes.Load(SceneIndex.Loading);
 

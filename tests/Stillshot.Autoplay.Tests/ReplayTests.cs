@@ -1,0 +1,81 @@
+using System.Numerics;
+using Stillshot.Content;
+using Stillshot.Engine.Storage;
+using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
+using Stillshot.Game.Menus;
+using Stillshot.Game.Settings;
+
+namespace Stillshot.Autoplay.Tests;
+
+public class ReplayTests
+{
+    private const int MaxFrames = 60 * 60 * 6;
+
+    private sealed record Moment(Vector3 Player, string Soldiers, int Enemies, bool Won);
+
+    private static Moment Now(BotGame game)
+    {
+        var scene = game.Runtime.Scenes.Current;
+        var slowMo = scene.Objects.Select(o => o.GetComponent<SlowMo>()).FirstOrDefault(s => s is not null);
+        var soldiers = scene.Objects.Select(o => o.GetComponent<EnemyController>()).Where(e => e is not null)
+            .Select(e => e!.Owner.Transform.Position);
+        var player = scene.FindWithTag(Tags.Player)?.Transform.Position ?? Vector3.Zero;
+        return new Moment(player, string.Join(' ', soldiers.Select(p => $"{p.X:R},{p.Y:R},{p.Z:R}")), slowMo?.enemies ?? -1,
+            slowMo?.gam is { } title && title.Owner.ActiveInHierarchy && title.Value == "Level Complete!");
+    }
+
+    // Uneven frame times, so a replay that ignored the recorded ones would drift at once.
+    private static float FrameTime(long frame) => frame % 3 == 0 ? 1f / 45f : 1f / 60f;
+
+    [Theory]
+    // Through the loading screen: the level takes over inside a frame, from a background build.
+    [InlineData(1, true)]
+    // Started directly: the level loads between frames.
+    [InlineData(2, false)]
+    public void A_bot_run_recorded_and_played_back_matches_frame_for_frame(int level, bool throughLoadingScreen)
+    {
+        var recorder = BotGame.Real(seed: 3, settings: prefs =>
+        {
+            FirstRunDefaults.Apply(prefs, 8192);
+            prefs.SetInt(PrefKeys.CurrentScene, level);
+        });
+        LevelReplays.Attach(recorder.Runtime);
+        // Some play before the level, so the recording cannot lean on a fresh game's clock or chance.
+        recorder.Runtime.Scenes.Load(SceneIndex.MainMenu);
+        for (int i = 0; i < 30; i++) recorder.Runtime.Step(FrameTime(i));
+        recorder.Runtime.Scenes.Load(throughLoadingScreen ? SceneIndex.Loading : SceneIndex.Level(level));
+
+        var recorded = new List<Moment>();
+        for (long frame = 0; recorder.Runtime.Replay.Last is null && frame < MaxFrames; frame++)
+        {
+            bool recording = recorder.Runtime.Replay.IsRecording;
+            recorder.Runtime.Step(FrameTime(frame));
+            recorder.Runtime.Scenes.WaitForBackgroundBuilds();
+            if (recording) recorded.Add(Now(recorder));
+        }
+        var replay = Assert.IsType<Stillshot.Engine.Replays.ReplayRecording>(recorder.Runtime.Replay.Last);
+        Assert.Equal((SceneIndex.Level(level), throughLoadingScreen), (replay.BuildIndex, replay.StartsAtLoad));
+        Assert.True(recorded[^1] is { Won: true, Enemies: <= 0 }, $"the bot did not win level {level}: {recorded[^1]}");
+
+        // Another game, another seed, other settings in its store: the recording brings its own.
+        var watcher = BotGame.Real(seed: 11, settings: prefs => prefs.SetFloat(PrefKeys.Sens, 0.2f));
+        var storeBefore = watcher.Preferences.Values.ToDictionary();
+        Assert.True(watcher.Runtime.Replay.Play(replay));
+        var played = new List<Moment>();
+        while (watcher.Runtime.Replay.IsPlaying && played.Count < recorded.Count + 10)
+        {
+            watcher.Runtime.Step(1f / 60f);
+            played.Add(Now(watcher));
+        }
+
+        Assert.Equal(recorded.Count, played.Count);
+        int first = Enumerable.Range(0, recorded.Count).FirstOrDefault(i => recorded[i] != played[i], -1);
+        Assert.True(first < 0, first < 0 ? "" : $"frame {first} differs: recorded {recorded[first]}, played {played[first]}");
+        Assert.Equal(storeBefore, watcher.Preferences.Values.ToDictionary());
+        Assert.False(watcher.Preferences.HasChanges);
+        // It ends on the level-complete panel, which offers the replay again.
+        Assert.True(played[^1].Won);
+        Assert.True(watcher.SlowMo.watch?.Owner.ActiveInHierarchy);
+    }
+}
