@@ -44,10 +44,10 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail(path, "does not exist", out problem);
-            if (info.Length > MaxBytes) return Fail(path, $"is larger than {MaxBytes / (1024 * 1024)} MB, so it is not a replay", out problem);
-            bytes = File.ReadAllBytes(path);
+            var unreadable = RegularFile.Problem(path, MaxBytes, out var target);
+            if (unreadable == RegularFile.Missing) return Fail(path, "does not exist", out problem);
+            if (unreadable is not null) return Fail(path, $"is not a replay file ({unreadable})", out problem);
+            bytes = File.ReadAllBytes(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
