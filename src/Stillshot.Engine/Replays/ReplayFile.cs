@@ -41,13 +41,11 @@ public static class ReplayFile
     public static ReplayRecording? Read(string path, string gameVersion, out string? problem)
     {
         problem = null;
+        if (RegularFile.Problem(path, MaxBytes, out var target) is { } unreadable) return Fail(path, $"cannot be read: {unreadable}", out problem);
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail(path, "does not exist", out problem);
-            if (info.Length > MaxBytes) return Fail(path, $"is larger than {MaxBytes / (1024 * 1024)} MB, so it is not a replay", out problem);
-            bytes = File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

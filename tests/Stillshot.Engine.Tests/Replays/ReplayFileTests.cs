@@ -65,7 +65,7 @@ public class ReplayFileTests
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damaged => new()
     {
-        { "empty", _ => Array.Empty<byte>(), "is not a replay file" },
+        { "empty", _ => Array.Empty<byte>(), "is empty or not a regular file" },
         { "foreign", _ => "{\"ints\": {}}"u8.ToArray(), "is not a replay file" },
         { "cut in the header", b => b[..30], "cut short" },
         { "cut in the tape", b => b[..(b.Length / 2)], "is damaged or cut short" },
@@ -104,7 +104,7 @@ public class ReplayFileTests
             Assert.Null(ReplayFile.Read(path, Version, out var problem));
             Assert.Contains("was recorded by stillshot 0.9.0; this is 1.2.3", problem);
             Assert.Null(ReplayFile.Read(Path.Combine(folder.FullName, "none.replay"), Version, out problem));
-            Assert.Contains("does not exist", problem);
+            Assert.Contains(RegularFile.Missing, problem);
         }
         finally
         {
