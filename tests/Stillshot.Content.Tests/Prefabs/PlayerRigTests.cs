@@ -1,9 +1,6 @@
 using System.Numerics;
-using Stillshot.Engine;
-using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Physics;
-using Stillshot.Engine.Platform;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Storage;
 using Stillshot.Game.Menus;
@@ -43,11 +40,7 @@ public class PlayerRigTests
     public void On_the_proving_ground_the_crate_ahead_of_the_start_is_shoved_when_walked_into()
     {
         var input = new ScriptedInput();
-        var runtime = new Runtime(StillshotGame.Options(StillshotGame.Scenes(RigGame.Assets), new Preferences(), input, new HeadlessDevice()) with
-        {
-            Audio = new HeadlessAudio(keepLog: false),
-            Report = _ => { },
-        });
+        var runtime = ShippedGame.Create(new Preferences(), input);
         StillshotGame.Start(runtime, SceneIndex.Level(1));
         runtime.Step(RigGame.Frame);
         var player = runtime.Scenes.Current.FindWithTag(Tags.Player)!;

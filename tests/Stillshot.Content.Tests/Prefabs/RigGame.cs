@@ -18,7 +18,7 @@ public sealed class RigGame
 {
     public const int Level = 5;
     public const float Frame = 1f / 60f;
-    public static GameAssets Assets { get; } = new();
+    public static GameAssets Assets => ShippedGame.Assets;
 
     public RigGame(float yaw = 0f, Action<Stillshot.Engine.Scenes.Scene, Palette>? build = null)
     {

@@ -1,8 +1,6 @@
 using Stillshot.Engine;
-using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
-using Stillshot.Engine.Platform;
 using Stillshot.Engine.Storage;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
@@ -14,17 +12,10 @@ namespace Stillshot.Content.Tests.Scenes;
 /// <summary>Starting the shipped game at a chosen scene, as the command line does, on a fresh store.</summary>
 public class StartTests
 {
-    private static readonly GameAssets Assets = new();
-
     private static (Runtime, ScriptedInput) Game(Preferences prefs)
     {
         var input = new ScriptedInput();
-        var runtime = new Runtime(StillshotGame.Options(StillshotGame.Scenes(Assets), prefs, input, new HeadlessDevice(memoryMegabytes: 8192)) with
-        {
-            Audio = new HeadlessAudio(keepLog: false),
-            Report = _ => { },
-        });
-        return (runtime, input);
+        return (ShippedGame.Create(prefs, input), input);
     }
 
     private static T Find<T>(Runtime runtime) where T : Component =>
