@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
+using Stillshot.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["--blast-frames"]) BlastFrames.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

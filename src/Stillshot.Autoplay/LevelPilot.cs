@@ -5,6 +5,7 @@ using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Combat;
+using Stillshot.Game.Levels;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
@@ -30,7 +31,8 @@ internal sealed class LevelPilot
     public const float WalkStepPerFrame = 0.1f;
     public const float DangerRange = 14f;
     public const float Clearance = 0.85f;
-    private const float AimHeight = 0.2f;
+    // A soldier stands on its object's position; aim at its chest.
+    private const float AimHeight = 1.15f;
     private const float CornerReached = 0.5f;
     private const int ReplanFrames = 20;
     private const int StuckWindow = 24;
@@ -38,11 +40,15 @@ internal sealed class LevelPilot
     private const float HazardMargin = 0.7f;
     private const int StallFrames = 150;
     private const int RepositionFrames = 30;
+    private const float ErrandReached = 2.5f;
+    private const float ErrandStride = 6f;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
     private readonly Random random;
     private readonly List<EnemyController> enemies = new();
+    private readonly List<enemyinst> volumes = new();
+    private readonly List<doorSwitch> switches = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
     private readonly List<Vector3> path = new();
     private readonly Vector2[] turns = new Vector2[8];
@@ -67,6 +73,10 @@ internal sealed class LevelPilot
     private Vector2 escape;
     private readonly Vector3[] recent = new Vector3[StuckWindow];
     private int walking;
+    private int errand;
+    private readonly List<Vector3> errandSpots = new();
+    private Vector3 start;
+    private Vector3 startForward;
     private SceneObject? dodging;
     private float dodgeSide;
 
@@ -85,10 +95,14 @@ internal sealed class LevelPilot
         gun = level.Owner.GetComponentInChildren<Gun>();
         head = gun?.shootpoint?.Parent;
         enemies.Clear();
+        volumes.Clear();
+        switches.Clear();
         hazards.Clear();
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
+            if (o.GetComponent<enemyinst>() is { } volume) volumes.Add(volume);
+            if (o.GetComponent<doorSwitch>() is { } panel) switches.Add(panel);
             if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
             {
                 var centre = o.Transform.Position + box.Center;
@@ -97,7 +111,9 @@ internal sealed class LevelPilot
             }
         }
         target = shotAt = null;
-        frame = turnCount = walking = 0;
+        start = body!.Transform.Position;
+        startForward = body.Transform.Forward;
+        frame = turnCount = walking = errand = 0;
         lastShot = -FireCooldownFrames;
         lastPower = -1000;
         planned = -ReplanFrames;
@@ -139,9 +155,14 @@ internal sealed class LevelPilot
             if (!visible || distance > FireRange || frame < repositionUntil)
             {
                 wantWalk = true;
-                walkTo = target.Owner.Parent?.Transform.Position ?? aim;
+                walkTo = target.Transform.Position;
             }
-            else if (CanFire(c, lookLag)) c.Fire = Fire(distance);
+            else if (CanFire(c, lookLag, Tags.Enemy)) c.Fire = Fire(distance);
+        }
+        else
+        {
+            // Nobody to fight: keep time running on the way to what brings the next soldiers in.
+            wantWalk = Errand(c, feet, lookLag, out walkTo);
         }
 
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
@@ -222,19 +243,68 @@ internal sealed class LevelPilot
 
     // The gun fires along the view from its shoot point: fire when that line meets a soldier now and still
     // will once the turns on their way have been made, since a moving soldier keeps the view turning.
-    private bool CanFire(BotControls c, int lookLag)
+    private bool CanFire(BotControls c, int lookLag, string tag)
     {
         if (frame - lastShot < FireCooldownFrames) return false;
         var forward = head!.Transform.Forward;
         var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
         float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
         var turned = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        return GunLineMeetsSoldier(forward) && GunLineMeetsSoldier(turned);
+        return GunLineMeets(forward, tag) && GunLineMeets(turned, tag);
     }
 
-    private bool GunLineMeetsSoldier(Vector3 direction) =>
+    private bool GunLineMeets(Vector3 direction, string tag) =>
         runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
-        && hit.Collider.Owner.CompareTag(Tags.Enemy);
+        && hit.Collider.Owner.CompareTag(tag);
+
+    // A door switch still unused is shot from where it can be seen; otherwise the bot walks into the nearest
+    // activation volume not yet set off, or, while soldiers are still to come, walks to keep time running.
+    private bool Errand(BotControls c, Vector3 feet, int lookLag, out Vector3 walkTo)
+    {
+        var eye = head!.Transform.Position;
+        foreach (var panel in switches)
+        {
+            if (panel.Used || !panel.Owner.ActiveInHierarchy) continue;
+            var at = panel.Transform.Position;
+            Look(c, at, lookLag);
+            float distance = Vector3.Distance(eye, at);
+            bool seen = runtime!.Physics.Raycast(eye, Vector3.Normalize(at - eye), distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == panel.Owner;
+            if (seen && distance <= FireRange)
+            {
+                if (CanFire(c, lookLag, Tags.Switch)) c.Fire = Fire(distance);
+                walkTo = default;
+                return false;
+            }
+            walkTo = at + panel.Transform.Forward * 2f;
+            return true;
+        }
+        enemyinst? nearest = null;
+        foreach (var v in volumes)
+            if (!v.Fired && (nearest is null || Vector3.DistanceSquared(v.Transform.Position, feet) < Vector3.DistanceSquared(nearest.Transform.Position, feet)))
+                nearest = v;
+        if (nearest is not null)
+        {
+            walkTo = nearest.Transform.Position;
+            return true;
+        }
+        bool awaited = false;
+        foreach (var e in enemies) awaited |= e.health > 0 && !e.Owner.ActiveInHierarchy;
+        if (!awaited)
+        {
+            walkTo = default;
+            return false;
+        }
+        // Back and forth between the start and where soldiers fell: ground already cleared, away from where
+        // the next ones will come in.
+        errandSpots.Clear();
+        errandSpots.Add(start);
+        foreach (var e in enemies)
+            if (e.health <= 0) errandSpots.Add(e.Transform.Position);
+        if (errandSpots.Count == 1) errandSpots.Add(start + startForward * ErrandStride);
+        walkTo = errandSpots[errand % errandSpots.Count];
+        if (Flat(walkTo - feet).Length() < ErrandReached) errand++;
+        return true;
+    }
 
     private bool Fire(float distance)
     {

@@ -29,7 +29,7 @@ public class AimingTests
         }, enemies: 1, gamepad);
         var head = game.Head;
 
-        float Error() => AngleBetween(head.Transform.Forward, soldier!.Transform.Position + new Vector3(0f, 0.2f, 0f) - head.Transform.Position);
+        float Error() => AngleBetween(head.Transform.Forward, soldier!.Transform.Position + new Vector3(0f, 1.15f, 0f) - head.Transform.Position);
         Assert.True(Error() > 60f);
         float previous = Bearing(head.Transform.Forward);
         float fastest = 0f;

@@ -45,6 +45,8 @@ public static class LevelBuilder
         foreach (var (p, o) in built)
             if (LevelCount.StartsAway(level, p.Name)) o.SetActive(false);
 
+        LevelScripts.Attach(build);
+
         // Low graphics goes without the soldiers' blob shadows.
         build.Player.SlowMo.shadows = build.Shadows.ToArray();
         return build;

@@ -120,6 +120,6 @@ public static class BlastEffects
             var size = new Vector3(0.12f + 0.2f * (float)random.NextDouble(), 0.03f, 0.1f + 0.18f * (float)random.NextDouble());
             scrap.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = i % 3 == 0 ? palette.Barrel : palette.Wreck });
         }
-        spray.AddComponent(new ShardSpray { minSpeed = 4f, maxSpeed = 9f, lift = 4f, bounce = 0.25f });
+        spray.AddComponent(new ShardSpray { minSpeed = 4f, maxSpeed = 9f, lift = 4f, bounce = 0.25f }).TakePieces();
     }
 }

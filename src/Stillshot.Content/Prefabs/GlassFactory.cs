@@ -22,6 +22,13 @@ public sealed class GlassFactory
     private readonly Scene scene;
     private readonly Palette palette;
     private readonly GameAssets assets;
+    /// <summary>Shard bursts made ahead for each scene: a blast among five panes, twice.</summary>
+    public const int PooledBursts = 10;
+
+    /// <summary>Game seconds the shards lie on the floor before their copy goes back to the pool.</summary>
+    public const float ShardsLie = 30f;
+
+    private readonly SceneObject shatter;
     private int count;
 
     public GlassFactory(Scene scene, Palette palette, GameAssets assets)
@@ -29,6 +36,10 @@ public sealed class GlassFactory
         this.scene = scene;
         this.palette = palette;
         this.assets = assets;
+        var templates = scene.CreateObject("GlassTemplates");
+        templates.SetActive(false);
+        shatter = Shatter(templates);
+        BlastEffects.Pool(scene).Prewarm(shatter, PooledBursts);
     }
 
     /// <summary>A pane standing on the floor point, <paramref name="size"/> wide and high, its face turned to the yaw.</summary>
@@ -41,9 +52,7 @@ public sealed class GlassFactory
         var shattered = scene.CreateObject($"Shattered pane {count}");
         shattered.SetActive(false);
         shattered.Transform.SetPositionAndRotation(centre, rotation);
-        shattered.AddComponent(new AudioSource { Clip = assets.Sounds.Shatter, Volume = 0.8f });
-        Shards(shattered, size, ShardsPerPane, 0.5f);
-        Glints(shattered);
+        shattered.AddComponent(new GlassShatter { burst = shatter, size = size });
 
         var pane = scene.CreateObject($"Pane {count}");
         pane.Tag = Tags.Glass;
@@ -97,6 +106,17 @@ public sealed class GlassFactory
         });
     }
 
+    // A pane's worth of shards with glints and the shatter sound, spread over each pane as it breaks.
+    private SceneObject Shatter(SceneObject templates)
+    {
+        var root = scene.CreateObject("GlassBurst", templates);
+        root.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.8f });
+        root.AddComponent(new PooledEffect { lifetime = ShardsLie, sound = assets.Sounds.Shatter });
+        Shards(root, Vector2.One, ShardsPerPane, 0.5f);
+        Glints(root);
+        return root;
+    }
+
     // Thin shards spread over the pane's face that burst out both ways and settle on the floor.
     private void Shards(SceneObject holder, Vector2 size, int shards, float scale)
     {
@@ -110,7 +130,7 @@ public sealed class GlassFactory
             var shardSize = new Vector3(scale * (0.3f + 0.5f * (float)random.NextDouble()), scale * (0.2f + 0.6f * (float)random.NextDouble()), 0.015f);
             shard.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(shardSize), SharedMaterial = palette.GlassShard, CastShadows = false });
         }
-        spray.AddComponent(new ShardSpray { minSpeed = 0.8f, maxSpeed = 2.6f, lift = 1f, bounce = 0.35f });
+        spray.AddComponent(new ShardSpray { minSpeed = 0.8f, maxSpeed = 2.6f, lift = 1f, bounce = 0.35f }).TakePieces();
     }
 
     private void Glints(SceneObject holder)

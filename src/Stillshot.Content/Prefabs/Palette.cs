@@ -43,6 +43,7 @@ public sealed class Palette
     public Material Fireball { get; } = new(ShaderKind.Unlit, "fireball") { Color = new Color(1f, 0.75f, 0.25f) };
     public Material Door { get; } = new(ShaderKind.Lit, "door") { Color = new Color(0.36f, 0.4f, 0.47f) };
     public Material Mover { get; } = new(ShaderKind.Lit, "mover") { Color = new Color(0.95f, 0.72f, 0.2f) };
+    public Material Arrow { get; } = new(ShaderKind.Unlit, "arrow") { Color = new Color(0.3f, 1f, 0.45f) };
     public Material Sign { get; } = new(ShaderKind.Unlit, "sign") { Color = new Color(0.35f, 1f, 0.55f) };
     // Each switch light gets its own copy of this; the glow below is shared, as one projected light.
     public Material SwitchLight { get; } = new(ShaderKind.Unlit, "switch light") { Color = new Color(1f, 0f, 0f) };

@@ -98,12 +98,11 @@ public sealed class SoldierFactory
 
         var broken = BuildBroken(root);
 
-        var hit = scene.CreateObject("HitBox", root);
-        hit.Tag = Tags.Enemy;
-        hit.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
-        hit.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f });
-        hit.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.8f });
-        return hit.AddComponent(new EnemyController
+        // One object is the soldier: brought in by activating it, gone when it deactivates itself at death.
+        root.Tag = Tags.Enemy;
+        root.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
+        root.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.8f });
+        return root.AddComponent(new EnemyController
         {
             shadow = shadow,
             redproj = spot,
@@ -182,12 +181,12 @@ public sealed class SoldierFactory
         return Animations.Track(limb, keys.ToArray());
     }
 
-    // Shards in the soldier's shape, hidden until death, each its own small rigid body.
+    // Shards in the soldier's shape, hidden until death, each its own small rigid body. They lie outside the
+    // soldier, which deactivates itself as it dies, and take its place when they appear.
     private SceneObject BuildBroken(SceneObject root)
     {
-        var broken = scene.CreateObject("Broken", root);
+        var broken = scene.CreateObject($"{root.Name} broken");
         broken.SetActive(false);
-        broken.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var random = new Random(count * 7919);
         for (int i = 0; i < 14; i++)
         {
@@ -201,7 +200,7 @@ public sealed class SoldierFactory
             shard.AddComponent(new Rigidbody { Mass = 0.4f });
             shard.Layer = GameLayers.IgnoreBullets;
         }
-        broken.AddComponent<ShardBurst>();
+        broken.AddComponent(new ShardBurst { intact = root, offset = new Vector3(0f, 1f, 0f) });
         return broken;
     }
 

@@ -57,7 +57,9 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsLive) return;
         var audio = Runtime.Audio;
-        oneShots.RemoveAll(v => !audio.IsPlaying(v));
+        // A loop rather than RemoveAll with a lambda, which would allocate on every shot.
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+            if (!audio.IsPlaying(oneShots[i])) oneShots.RemoveAt(i);
         oneShots.Add(audio.Play(clip, volume * Math.Clamp(volumeScale, 0f, 1f), false));
     }
 
@@ -80,6 +82,7 @@ public sealed class AudioSource : Component
     protected override void OnCloned()
     {
         voice = 0;
-        oneShots = new List<int>();
+        // Room for a few overlapping shots, so a pooled copy's first shot allocates nothing.
+        oneShots = new List<int>(4);
     }
 }

@@ -16,6 +16,14 @@ internal sealed class ComponentRegistry
 
     public int Count => live.Count - holes;
 
+    /// <summary>Makes room for this many running components at once.</summary>
+    public void Reserve(int count)
+    {
+        live.EnsureCapacity(live.Count + count);
+        pendingStart.EnsureCapacity(count);
+        startScratch.EnsureCapacity(count);
+    }
+
     public void Add(Component component)
     {
         component.LiveIndex = live.Count;

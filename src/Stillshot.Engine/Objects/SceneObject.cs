@@ -161,14 +161,17 @@ public sealed class SceneObject
         if (!now)
             foreach (var c in components) c.StopSequences();
         RefreshComponents();
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshHierarchyActive();
+        // By index, so switching objects on and off allocates nothing; a child an enable call adds starts right anyway.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.RefreshHierarchyActive();
     }
 
     /// <summary>Re-evaluates liveness of the whole subtree, for when its scene starts running.</summary>
     internal void RefreshLiveRecursive()
     {
         RefreshComponents();
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshLiveRecursive();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.RefreshLiveRecursive();
     }
 
     private void RefreshComponents()
@@ -178,8 +181,9 @@ public sealed class SceneObject
 
     internal void Teardown()
     {
-        foreach (var child in Transform.Children.ToArray()) child.Owner.Teardown();
-        foreach (var c in components.ToArray()) c.Teardown();
+        // Each child's teardown detaches it, so the first child is always the next.
+        while (Transform.Children.Count > 0) Transform.Children[0].Owner.Teardown();
+        for (int i = 0; i < components.Count; i++) components[i].Teardown();
         IsRemoved = true;
         ActiveInHierarchy = false;
         Transform.DetachFromParent();

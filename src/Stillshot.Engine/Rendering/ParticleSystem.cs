@@ -87,10 +87,18 @@ public sealed class ParticleSystem : Component
 
     protected override void OnCloned()
     {
-        particles = [];
         count = 0;
         playing = false;
         Bursts = new List<ParticleBurst>(Bursts);
+        // A copy keeps room for all it shows at once, so a pooled effect allocates nothing when it plays again.
+        particles = new Particle[Math.Min(MaxParticles, PeakCount())];
+    }
+
+    private int PeakCount()
+    {
+        int bursts = 0;
+        foreach (var burst in Bursts) bursts += burst.Count;
+        return bursts + (int)MathF.Ceiling(RateOverTime * StartLifetime) + 1;
     }
 
     protected override void Update() => Simulate(Runtime.Clock.DeltaTime);

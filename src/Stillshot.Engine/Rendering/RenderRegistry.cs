@@ -45,6 +45,12 @@ public sealed class RenderRegistry
     internal void Add(RenderSettings value) => settings.Add(value);
     internal void Remove(RenderSettings value) => settings.Remove(value);
 
+    internal void Reserve(int renderers, int particleSystems)
+    {
+        MeshRenderers.EnsureCapacity(MeshRenderers.Count + renderers);
+        ParticleSystems.EnsureCapacity(ParticleSystems.Count + particleSystems);
+    }
+
     internal void Add(MeshRenderer renderer)
     {
         MeshRenderers.Add(renderer);

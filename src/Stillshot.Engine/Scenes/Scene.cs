@@ -104,8 +104,25 @@ public sealed class Scene
     internal void GoLive()
     {
         IsLive = true;
+        ReserveRoom();
         foreach (var o in objects.ToArray())
             if (o.Parent is null && !o.IsRemoved) o.RefreshLiveRecursive();
+    }
+
+    // The running lists get room for everything the scene holds, switched off or not, so that bringing in a
+    // pooled effect or a wreck never grows them mid-game.
+    private void ReserveRoom()
+    {
+        int components = 0, renderers = 0, particles = 0;
+        foreach (var o in objects)
+            foreach (var c in o.Components)
+            {
+                components++;
+                if (c is Rendering.MeshRenderer) renderers++;
+                else if (c is Rendering.ParticleSystem) particles++;
+            }
+        Runtime.Components.Reserve(components);
+        Runtime.Rendering.Reserve(renderers, particles);
     }
 
     internal void TearDown()

@@ -8,7 +8,9 @@ internal sealed class BlastPush
 {
     public const float Upward = 2f;
 
-    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> bodies;
+
+    public BlastPush(int room = 0) => bodies = new List<Rigidbody>(room);
 
     public void Clear() => bodies.Clear();
 

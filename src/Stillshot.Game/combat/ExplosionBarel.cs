@@ -21,6 +21,8 @@ public sealed class ExplosionBarel : Component
     /// <summary>Blast size: the radius is 6 × this.</summary>
     public float mult = 1f;
 
+    private const int Room = 64;
+
     private List<Collider> caught = new();
     private BlastPush push = new();
     private float baseForce;
@@ -31,10 +33,11 @@ public sealed class ExplosionBarel : Component
 
     protected override void Awake() => baseForce = explosionForce;
 
+    // Room made when the copy is made, so a pooled blast does not grow its lists while it fires.
     protected override void OnCloned()
     {
-        caught = new List<Collider>();
-        push = new BlastPush();
+        caught = new List<Collider>(Room);
+        push = new BlastPush(Room);
     }
 
     protected override void OnEnable()

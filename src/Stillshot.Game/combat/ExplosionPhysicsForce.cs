@@ -22,16 +22,19 @@ public sealed class ExplosionPhysicsForce : Component
     /// <summary>Played once when it fires, if set.</summary>
     public AudioClip? deadsound;
 
+    private const int Room = 64;
+
     private List<Collider> caught = new();
     private BlastPush push = new();
     private float baseForce;
 
     protected override void Awake() => baseForce = explosionForce;
 
+    // Room made when the copy is made, so a pooled blast does not grow its lists while it fires.
     protected override void OnCloned()
     {
-        caught = new List<Collider>();
-        push = new BlastPush();
+        caught = new List<Collider>(Room);
+        push = new BlastPush(Room);
     }
 
     protected override void OnEnable()

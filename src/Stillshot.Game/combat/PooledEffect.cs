@@ -15,25 +15,27 @@ public sealed class PooledEffect : Component
     /// <summary>Played once each time the effect starts, if set.</summary>
     public AudioClip? sound;
 
-    private List<ParticleSystem> systems = new();
-    private AudioSource? source;
     private float age;
-
-    protected override void Awake()
-    {
-        systems = Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        source = Owner.GetComponent<AudioSource>();
-    }
 
     protected override void OnEnable()
     {
         age = 0f;
-        foreach (var system in systems)
-        {
-            system.Clear();
-            system.Play();
-        }
-        if (sound is not null) source?.PlayOneShot(sound);
+        Restart(Owner);
+        if (sound is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(sound);
+    }
+
+    // Walks the effect's parts by index: a list of them would be one more allocation per copy.
+    private static void Restart(SceneObject part)
+    {
+        var components = part.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem system)
+            {
+                system.Clear();
+                system.Play();
+            }
+        var children = part.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Restart(children[i].Owner);
     }
 
     protected override void Update()

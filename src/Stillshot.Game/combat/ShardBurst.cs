@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Timing;
@@ -14,9 +15,18 @@ public sealed class ShardBurst : Component
     public float radius = 2.5f;
     public float upward = 0.6f;
     public float settleAfter = 6f;
+    /// <summary>The intact body whose place the shards take when they appear, or null to stay put.</summary>
+    public SceneObject? intact;
+    /// <summary>Where the shards' centre sits in the intact body's own frame.</summary>
+    public Vector3 offset;
 
     protected override void OnEnable()
     {
+        if (intact is not null)
+        {
+            Transform.Position = intact.Transform.TransformPoint(offset);
+            Transform.Rotation = intact.Transform.Rotation;
+        }
         var centre = Transform.Position;
         foreach (var body in Owner.GetComponentsInChildren<Rigidbody>())
         {

@@ -22,6 +22,8 @@ public sealed class ShardSpray : Component
     public Vector3 bias;
     /// <summary>Share of speed kept at each bounce.</summary>
     public float bounce = 0.3f;
+    /// <summary>Width and height over which the pieces start, across the object's face; zero keeps where they were built.</summary>
+    public Vector2 spread;
 
     private Transform[] pieces = [];
     private Vector3[] start = [];
@@ -34,7 +36,14 @@ public sealed class ShardSpray : Component
     /// <summary>Pieces still moving.</summary>
     public int InFlight { get; private set; }
 
+    // A spray built as a template has its pieces already; its copies get remapped arrays of their own.
     protected override void Awake()
+    {
+        if (pieces.Length != Transform.Children.Count) TakePieces();
+    }
+
+    /// <summary>Takes its children as its pieces, as they lie now; called once the pieces are built.</summary>
+    public void TakePieces()
     {
         int count = Transform.Children.Count;
         pieces = new Transform[count];
@@ -51,8 +60,12 @@ public sealed class ShardSpray : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Burst(spread);
+
+    /// <summary>Sends the pieces off again, starting over the given width and height (zero: where they were built).</summary>
+    public void Burst(Vector2 area)
     {
+        spread = area;
         var random = Runtime.Random;
         var centre = Transform.Position;
         // The floor under the spray, found once; pieces that fly past its edge keep falling.
@@ -60,7 +73,8 @@ public sealed class ShardSpray : Component
         var towards = bias == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(Transform.TransformDirection(bias));
         for (int i = 0; i < pieces.Length; i++)
         {
-            pieces[i].LocalPosition = start[i];
+            pieces[i].LocalPosition = area == Vector2.Zero ? start[i]
+                : new Vector3(random.Range(-0.5f, 0.5f) * area.X, random.Range(-0.5f, 0.5f) * area.Y, start[i].Z);
             pieces[i].LocalRotation = startTurn[i];
             var away = pieces[i].Position - centre;
             var outward = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : RandomDirection(random);

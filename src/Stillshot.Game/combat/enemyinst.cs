@@ -12,6 +12,9 @@ public sealed class enemyinst : Component
     /// <summary>True once the volume has fired.</summary>
     internal bool insed;
 
+    /// <summary>True once the volume has fired.</summary>
+    public bool Fired => insed;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (insed || !other.Owner.CompareTag(Tags.Player)) return;

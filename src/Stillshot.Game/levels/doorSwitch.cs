@@ -28,6 +28,9 @@ public sealed class doorSwitch : Component
     /// <summary>True once the switch has been used.</summary>
     internal bool opened;
 
+    /// <summary>True once the switch has been used.</summary>
+    public bool Used => opened;
+
     protected override void Start()
     {
         myad = Owner.GetComponent<AudioSource>();

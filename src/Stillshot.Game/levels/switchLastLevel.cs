@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
+using Stillshot.Game.Combat;
 
 namespace Stillshot.Game.Levels;
 
@@ -9,6 +10,7 @@ namespace Stillshot.Game.Levels;
 public sealed class switchLastLevel : Component
 {
     public const float BarrelScale = 2f;
+    public const float BarrelBlast = 3f;
 
     /// <summary>The barrel template to spawn.</summary>
     public SceneObject? barel;
@@ -41,6 +43,7 @@ public sealed class switchLastLevel : Component
         {
             var copy = Owner.Scene.Instantiate(barel, inspoint.Transform.Position, inspoint.Transform.Rotation);
             copy.Transform.LocalScale = new Vector3(BarrelScale);
+            if (copy.GetComponent<explode>() is { } blast) blast.mult = BarrelBlast;
         }
         Paint(doorSwitch.Spent);
         once = true;

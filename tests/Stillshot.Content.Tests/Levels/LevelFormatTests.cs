@@ -105,4 +105,24 @@ public class LevelFormatTests
         Assert.Equal(line, error.Line);
         Assert.Contains(problem, error.Problem);
     }
+
+    // Twelve soldiers s0..s11 listed for the timer, with a volume that wakes s11.
+    [Theory]
+    [InlineData("controller: hall 1", 8, 1, "'s7' is listed but neither")]   // s11 is woken, s7..s10 never come
+    [InlineData("controller: hall 2", 12, 2, "the timer brings in 13 soldiers, the list names 12")]
+    [InlineData("controller: hall 2", 12, 1, "'controller: hall 2' in level 1")]
+    [InlineData("controller: trap 6", 12, 6, "shows 'ends' entry 2, the list has 1")]
+    [InlineData("controller: trap 5", 6, 5, "'s5' is listed but neither the timer brings it in nor a 'wake' line wakes it")]
+    [InlineData("controller: plain", 12, 3, "")]
+    public void A_controller_reading_past_its_lists_is_flagged(string controller, int enemies, int number, string problem)
+    {
+        var names = Enumerable.Range(0, 12).Select(i => $"s{i}").ToList();
+        var lines = string.Join("\n", names.Select((n, i) => $"chaser {1 + i % 6} {1 + i / 6} name {n}"));
+        var text = $"title: Flags\nenemies: {enemies}\n{controller}\nsoldiers: {string.Join(" ", names)}\nends: out\narrow: out\n"
+            + "grid:\n########\n#......#\n#......#\n#P.....#\n########\nend\n" + lines + "\nexit 6 3 name out\nwake 3 3 wakes s11\n";
+        var level = LevelFile.Parse("flags.level", text);
+        var problems = LevelChecks.Problems(level, number);
+        if (problem.Length == 0) Assert.Empty(problems);
+        else Assert.Contains(problems, p => p.Contains(problem));
+    }
 }

@@ -50,27 +50,46 @@ public class GameScenesTests
     [MemberData(nameof(LevelNumbers))]
     public void Every_level_loads_counts_its_soldiers_and_can_reach_them_all(int number)
     {
-        var runtime = Game(out var reports);
+        var file = LevelFile.Load(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, number));
+        Assert.Empty(LevelChecks.Problems(file, number));
+        var prefs = new Preferences();
+        prefs.SetInt(PrefKeys.CurrentScene, number);
+        var runtime = Game(out var reports, prefs);
         Assert.True(runtime.Scenes.Load(SceneIndex.Level(number)), string.Join("; ", reports));
         runtime.Step(1f / 60f);
         var scene = runtime.Scenes.Current;
         var slowMo = scene.Objects.Select(o => o.GetComponent<SlowMo>()).Single(s => s is not null)!;
         var soldiers = scene.Objects.Select(o => o.GetComponent<EnemyController>()).Where(e => e is not null).ToList();
-        Assert.Equal(soldiers.Count, slowMo.enemies);
         Assert.NotEmpty(soldiers);
 
+        // Every death the counter waits for can happen: a soldier there from the start can be walked to, one
+        // the timer brings in will come, one a volume wakes can be walked to once the volume is.
         var player = scene.FindWithTag(Tags.Player)!;
         var feet = player.Transform.Position - new Vector3(0f, 0.9f, 0f);
         var corners = new List<Vector3>();
-        foreach (var soldier in soldiers)
+        bool Reachable(Vector3 at) => runtime.Navigation.FindPath(feet, at, corners);
+        var volumes = scene.Objects.Select(o => o.GetComponent<enemyinst>()).Where(v => v is not null).ToList();
+        var timed = file.List("soldiers").Take(LevelCount.TimerBrings(file)).Select(name => file.Named(name)!).ToList();
+        int counted = 0;
+        foreach (var p in file.Placements.Where(p => LevelCount.CanDie(file, p) && p.Kind is "sentry" or "chaser"))
         {
-            var root = soldier!.parent!;
-            Assert.True(runtime.Navigation.FindPath(feet, root.Transform.Position, corners), $"{root.Name} cannot be reached in level {number}");
+            counted++;
+            var placed = LevelAt(file, p);
+            var soldier = soldiers.OrderBy(s => Vector3.Distance(s!.Owner.Transform.Position, placed)).First();
+            Assert.True(Reachable(soldier!.Owner.Transform.Position), $"{p.Kind} on line {p.Line} of level {number} cannot be reached");
+            bool comes = soldier.Owner.ActiveSelf || timed.Contains(p)
+                || volumes.Any(v => v!.enemies.Contains(soldier.Owner) && Reachable(v.Transform.Position));
+            Assert.True(comes, $"{p.Kind} on line {p.Line} of level {number} is counted but never comes");
         }
+        counted += file.Placements.Where(p => LevelCount.CanDie(file, p) && p.Kind is not ("sentry" or "chaser")).Sum(p => PlacementKinds.ByName[p.Kind].Deaths);
+        Assert.Equal(counted, slowMo.enemies);
         foreach (var exit in scene.Objects.Where(o => o.Name == "ExitMarker"))
-            Assert.True(runtime.Navigation.FindPath(feet, exit.Transform.Position, corners), $"the exit cannot be reached in level {number}");
+            Assert.True(Reachable(exit.Transform.Position), $"the exit cannot be reached in level {number}");
         Assert.DoesNotContain(reports, r => !r.Contains("gamepad", StringComparison.OrdinalIgnoreCase));
     }
+
+    private static Vector3 LevelAt(LevelFile file, LevelPlacement p) =>
+        file.ToWorld(p.Cell, Math.Max(0, file.HeightAt((int)MathF.Round(p.Cell.X), (int)MathF.Round(p.Cell.Y))) * LevelFile.StepHeight);
 
     [Fact]
     public void A_broken_level_file_is_reported_with_its_line_and_the_game_stays_where_it_is()

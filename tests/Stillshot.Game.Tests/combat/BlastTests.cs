@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Combat;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Tests.Combat;
 
@@ -110,5 +111,32 @@ public class BlastTests
         Assert.Equal(2, rig.SlowMo.enemies);
         // A dying player's body is handed to the physics engine.
         Assert.Equal(playerDies, !rig.Player.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void A_later_blast_reuses_the_explosion_a_spent_one_gave_back_to_the_pool()
+    {
+        explode? first = null, second = null;
+        var game = new GameFixture(build: scene =>
+        {
+            var holder = scene.CreateObject("Effects");
+            holder.Tag = Tags.EffectPool;
+            holder.AddComponent<EffectPool>();
+            first = PropsFixture.Barrel(scene, new Vector3(-20f, 0f, 10f));
+            second = PropsFixture.Barrel(scene, new Vector3(20f, 0f, 10f));
+            second.exphigh = first.exphigh;
+            first.exphigh!.AddComponent(new PooledEffect { lifetime = 1f });
+        });
+        game.Step();
+        first!.destr();
+        game.Step(2);
+        var copy = Assert.Single(game.Scene.Objects, o => o.Name == "Explosion" && o.Parent?.Name == "Effects");
+        game.Step(70);
+        Assert.False(copy.ActiveSelf);  // spent: back in the pool
+
+        second!.destr();
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(second.Transform.Position, copy.Transform.Position);
+        Assert.Single(game.Scene.Objects, o => o.Name == "Explosion" && o.Parent?.Name == "Effects");
     }
 }

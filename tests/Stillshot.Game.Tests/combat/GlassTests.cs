@@ -80,4 +80,32 @@ public class GlassTests
             if (MathF.Abs(side) > 0.1f) Assert.Equal(MathF.Sign(side), MathF.Sign(piece.Velocity.X));
         }
     }
+
+    [Fact]
+    public void Shards_tumble_to_the_floor_and_lie_flat_where_they_land()
+    {
+        ShardSpray? spray = null;
+        var game = new GameFixture(build: scene =>
+        {
+            var holder = scene.CreateObject("Shards");
+            holder.SetActive(false);
+            holder.Transform.Position = new Vector3(0f, 1.5f, 5f);
+            for (int i = 0; i < 8; i++) scene.CreateObject("Shard", holder).Transform.LocalPosition = new Vector3(0.1f * i, 0f, 0f);
+            spray = holder.AddComponent(new ShardSpray());
+        });
+        game.Step();
+        spray!.Owner.SetActive(true);
+        game.Step();
+        Assert.Equal(8, spray.InFlight);
+        Assert.Contains(spray.Transform.Children, c => c.Position.Y > 1.5f);  // thrown up and out
+
+        game.Step(300);
+        Assert.Equal(0, spray.InFlight);
+        foreach (var shard in spray.Transform.Children)
+        {
+            Assert.Equal(0.02f, shard.Position.Y, 2);
+            Assert.Equal(0f, shard.EulerAngles.X, 1);
+            Assert.Equal(0f, shard.EulerAngles.Z, 1);
+        }
+    }
 }
