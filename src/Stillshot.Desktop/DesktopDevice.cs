@@ -10,7 +10,14 @@ internal sealed class DesktopDevice : IDevice
     private readonly Action<string> report;
     private (int Width, int Height, bool FullScreen)? requested;
 
-    public DesktopDevice(Action<string> report) => this.report = report;
+    private readonly bool? fullScreenFlag;
+
+    /// <param name="fullScreenFlag">Set by --fullscreen or --windowed: the game's own full-screen setting then gives way.</param>
+    public DesktopDevice(Action<string> report, bool? fullScreenFlag = null)
+    {
+        this.report = report;
+        this.fullScreenFlag = fullScreenFlag;
+    }
 
     public bool QuitRequested { get; private set; }
 
@@ -29,7 +36,10 @@ internal sealed class DesktopDevice : IDevice
         if (milliseconds > 0 && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 1f, 1f, milliseconds / 1000f);
     }
 
-    public void SetResolution(int width, int height, bool fullScreen) => requested = (width, height, fullScreen);
+    public void SetResolution(int width, int height, bool fullScreen) => requested = (width, height, fullScreenFlag ?? fullScreen);
+
+    /// <summary>The player's own switch (Alt+Enter), which no flag overrides.</summary>
+    public void ToggleFullScreen() => requested = (ScreenWidth, ScreenHeight, !FullScreen);
 
     public void Quit() => QuitRequested = true;
 

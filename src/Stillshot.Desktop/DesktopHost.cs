@@ -52,12 +52,12 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen == true) DesktopDevice.SetWindow(options.Width, options.Height, true);
 
-        device = new DesktopDevice(Report);
-        renderer = new SceneRenderer(() => device.QualityLevel);
+        device = new DesktopDevice(Report, options.FullScreen);
+        renderer = new SceneRenderer(() => device.QualityLevel, () => device.SceneScale);
         ui = new UiRenderer(Report);
         renderer.Overlays.Add(ui);
         audio = RaylibAudioBackend.Open(options.Mute, Report);
-        IInputSource input = new RaylibInputSource(Report, () => device.SetResolution(device.ScreenWidth, device.ScreenHeight, !device.FullScreen));
+        IInputSource input = new RaylibInputSource(Report, device.ToggleFullScreen);
         var bot = options.Autoplay ? new AutoplayBot(input) : null;
         if (bot is not null) input = bot;
         Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, input, device) with

@@ -74,6 +74,9 @@ public sealed class LevelFile
 
     public LevelFormatException Fail(LevelPlacement p, string problem) => new(Source, p.Line, problem);
 
+    /// <summary>Rows and columns a grid may have: several times any level's, and a bound on what one file can build.</summary>
+    public const int MaxGridSide = 200;
+
     /// <summary>Far more than any level needs; a larger file is not a level.</summary>
     public const int MaxBytes = 1 << 20;
 
@@ -240,7 +243,10 @@ public sealed class LevelFile
     {
         while (rows.Count > 0 && rows[^1].Length == 0) rows.RemoveAt(rows.Count - 1);
         if (rows.Count == 0) throw Fail(gridLine, "the grid is empty");
+        if (rows.Count > MaxGridSide) throw Fail(gridLine + 1 + MaxGridSide, $"the grid has more than {MaxGridSide} rows");
         int width = rows.Max(r => r.Length);
+        if (width > MaxGridSide)
+            throw Fail(gridLine + 1 + rows.FindIndex(r => r.Length > MaxGridSide), $"the grid is more than {MaxGridSide} columns wide");
         Rows = rows.Select(r => r.PadRight(width)).ToArray();
         for (int row = 0; row < Rows.Count; row++)
             for (int column = 0; column < width; column++)

@@ -23,12 +23,16 @@ public static class MainMenuScene
         var name = UiFactory.Element(canvas, "Name", new Vector2(0f, -360f), titleSize).Owner;
         name.AddComponent(new RawImage { Texture = assets.Title, RaycastTarget = false });
 
-        var continueButton = labels.Add(MenuLook.Button(canvas, "Continue", new Vector2(0f, -150f), menu.Continue), MenuTexts.Continue);
-        var note = labels.Add(UiFactory.Label(canvas, "ContinueNote", "", new Vector2(530f, -150f), new Vector2(420f, 60f), 34f, MenuLook.Subtle), MenuTexts.ContinueNote);
+        // The main buttons stand in a column that closes up when Continue is hidden.
+        var column = UiFactory.Element(canvas, "Buttons", new Vector2(0f, 110f), new Vector2(MenuLook.ButtonSize.X, 480f)).Owner;
+        column.AddComponent(new VerticalStack { Spacing = 20f });
+        var continueButton = labels.Add(MenuLook.Button(column, "Continue", Vector2.Zero, menu.Continue), MenuTexts.Continue);
+        var note = labels.Add(UiFactory.Label(continueButton.Owner, "ContinueNote", "", new Vector2(230f, 0f), new Vector2(420f, 60f), 34f,
+            MenuLook.Subtle, TextAlignment.MiddleLeft, new Vector2(1f, 0.5f)), MenuTexts.ContinueNote);
         note.BestFit = true;
-        menu.newgamebtn = labels.Add(MenuLook.Button(canvas, "NewGame", new Vector2(0f, -30f), menu.newGame), MenuTexts.NewGame);
-        var optionsButton = labels.Add(MenuLook.Button(canvas, "Options", new Vector2(0f, 90f), menu.options), MenuTexts.Options);
-        var exitButton = labels.Add(MenuLook.Button(canvas, "Exit", new Vector2(0f, 210f), menu.Exit), MenuTexts.Exit);
+        menu.newgamebtn = labels.Add(MenuLook.Button(column, "NewGame", Vector2.Zero, menu.newGame), MenuTexts.NewGame);
+        var optionsButton = labels.Add(MenuLook.Button(column, "Options", Vector2.Zero, menu.options), MenuTexts.Options);
+        var exitButton = labels.Add(MenuLook.Button(column, "Exit", Vector2.Zero, menu.Exit), MenuTexts.Exit);
         exitButton.Owner.SetActive(false);
 
         menu.pmpoints = UiFactory.Label(canvas, "Points", "", new Vector2(60f, -60f), new Vector2(700f, 60f), 40f, MenuLook.Subtle,
@@ -50,8 +54,7 @@ public static class MainMenuScene
         menu.quit1 = exitButton.Owner;
         menu.btn.AddRange(new[]
         {
-            continueButton.Owner, menu.newgamebtn.Owner, optionsButton.Owner, exitButton.Owner,
-            note.Owner, videos.Owner, page.Owner,
+            continueButton.Owner, menu.newgamebtn.Owner, optionsButton.Owner, exitButton.Owner, videos.Owner, page.Owner,
         });
     }
 }

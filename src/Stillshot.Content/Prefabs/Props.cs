@@ -11,6 +11,9 @@ namespace Stillshot.Content.Prefabs;
 /// <summary>Things placed in levels: fire traps, the exit, pits that swallow what falls in and platforms that carry.</summary>
 public static class Props
 {
+    /// <summary>Flames along one side of a fire patch at most.</summary>
+    public const int MaxFlamesAcross = 24;
+
     /// <summary>A patch of fire on the floor: a glowing plate, flames, and a trigger that kills whoever walks in.</summary>
     public static SceneObject FireTrap(Scene scene, Vector3 floor, Vector2 size, Palette palette)
     {
@@ -23,8 +26,8 @@ public static class Props
         plate.Transform.LocalPosition = new Vector3(0f, -0.73f, 0f);
         plate.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(size.X, 0.04f, size.Y)), SharedMaterial = palette.Fire, CastShadows = false });
 
-        // A flame every metre or so across the patch.
-        int across = Math.Max(1, (int)MathF.Round(size.X)), deep = Math.Max(1, (int)MathF.Round(size.Y));
+        // A flame every metre or so across the patch; a huge patch spaces them out rather than making thousands.
+        int across = Math.Clamp((int)MathF.Round(size.X), 1, MaxFlamesAcross), deep = Math.Clamp((int)MathF.Round(size.Y), 1, MaxFlamesAcross);
         for (int x = 0; x < across; x++)
             for (int z = 0; z < deep; z++)
             {

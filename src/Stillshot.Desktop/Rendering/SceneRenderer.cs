@@ -26,12 +26,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly Func<int> qualityLevel;
+    private readonly Func<float> sceneScale;
     private uint shadowFramebuffer;
     private uint shadowDepth;
 
-    public SceneRenderer(Func<int> qualityLevel)
+    public SceneRenderer(Func<int> qualityLevel, Func<float> sceneScale)
     {
         this.qualityLevel = qualityLevel;
+        this.sceneScale = sceneScale;
         shaders = new ShaderLibrary();
         gpu = new GpuResources();
         graphics = new RaylibGraphics(shaders, gpu);
@@ -70,16 +72,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
 
-        if (camera.ActiveImageEffects().Count == 0)
+        // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
+        float scale = Math.Clamp(sceneScale(), 0.25f, 1f);
+        bool reduced = scale < 1f;
+        if (camera.ActiveImageEffects().Count == 0 && !reduced)
         {
             DrawWorld(registry, camera, shadows, shadowMatrix);
             return;
         }
-        var source = graphics.Pool.Get(width, height, RenderTargetFormat.Rgba8, depthBits: 24);
+        int sceneWidth = Math.Max(1, (int)(width * scale)), sceneHeight = Math.Max(1, (int)(height * scale));
+        var source = graphics.Pool.Get(sceneWidth, sceneHeight, RenderTargetFormat.Rgba8, depthBits: 24);
         Raylib.BeginTextureMode(graphics.Backing(source));
         DrawWorld(registry, camera, shadows, shadowMatrix);
         Raylib.EndTextureMode();
-        camera.RenderImageEffects(graphics, source, graphics.Screen);
+        if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
+        else graphics.Blit(source, graphics.Screen);
         graphics.Pool.Release(source);
     }
 

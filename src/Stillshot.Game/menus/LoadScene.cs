@@ -24,6 +24,7 @@ public sealed class LoadScene : Component
     public const int HintVibration = 60;
     public const int FinalLevel = 14;
     public const float ReadyProgress = 0.9f;
+    public const double FinalLevelCardSeconds = 1.0;
 
     // What browses the cards never starts the level: the keys and d-pad that move between the buttons and press them.
     private static readonly Key[] BrowsingKeys = { Key.Enter, Key.KeypadEnter, Key.Left, Key.Right, Key.Up, Key.Down };
@@ -86,7 +87,13 @@ public sealed class LoadScene : Component
             if (loadingbar is not null) loadingbar.Value = operation.Progress;
             if (gon)
             {
-                if (Runtime.Preferences.GetInt(PrefKeys.CurrentScene) == FinalLevel) bpanel?.SetActive(true);
+                // A built level takes over in the frame it is allowed to, so the final level's card holds it
+                // back for a moment: otherwise it would never be drawn.
+                if (Runtime.Preferences.GetInt(PrefKeys.CurrentScene) == FinalLevel && bpanel is { ActiveSelf: false })
+                {
+                    bpanel.SetActive(true);
+                    yield return Wait.RealSeconds(FinalLevelCardSeconds);
+                }
                 operation.AllowActivation = true;
             }
             if (operation.Progress >= ReadyProgress && txt is not null)

@@ -83,6 +83,26 @@ public class LevelFileTests
     }
 
     [Theory]
+    [InlineData(200, 200, 0, null)]
+    [InlineData(201, 10, 207, "the grid has more than 200 rows")]
+    [InlineData(10, 201, 7, "the grid is more than 200 columns wide")]
+    public void A_grid_is_at_most_200_cells_each_way(int rows, int columns, int line, string? problem)
+    {
+        // A closed room with the player in its corner; its first row is on line 7.
+        var grid = Enumerable.Range(0, rows).Select(r => r == 0 || r == rows - 1 ? new string('#', columns)
+            : "#" + (r == 1 ? "P" : ".") + new string('.', columns - 3) + "#");
+        var text = "title: Big\nenemies: 0\n\n\n\ngrid:\n" + string.Join("\n", grid) + "\nend\n";
+
+        if (problem is null)
+        {
+            Assert.Equal(columns, LevelFile.Parse("big.level", text).Columns);
+            return;
+        }
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("big.level", text));
+        Assert.Equal((line, problem), (error.Line, error.Problem));
+    }
+
+    [Theory]
     [InlineData("pipe", "empty or not a regular file")]
     [InlineData("link to /dev/zero", "empty or not a regular file")]
     [InlineData("past 1 MB", "larger than 1 MB")]

@@ -41,12 +41,7 @@ public class LevelFuzzTests
         var seed = new Random(StableSeed(file));
         LevelFile? current = null;
         var reports = new List<string>();
-        var scenes = new SceneList().Add(Level, "fuzzed", scene => LevelBuilder.Build(scene, current!, Assets));
-        using var runtime = new Runtime(StillshotGame.Options(scenes, new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
-        {
-            Audio = new HeadlessAudio(keepLog: false),
-            Report = reports.Add,
-        });
+        using var runtime = Game(() => current!, reports);
         var fileAndLine = new Regex("^" + Regex.Escape(file) + @":(\d+): \S");
         int cases = Math.Max(200, Cases / ShippedLevels().Count);
         for (int n = 0; n < cases; n++)
@@ -82,6 +77,34 @@ public class LevelFuzzTests
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(used < MemoryBound, $"case {n}: building took {used >> 20} MB\n{text}");
         }
+    }
+
+    [Fact]
+    public void The_largest_fire_a_level_can_hold_builds_a_bounded_number_of_flames()
+    {
+        var rows = Enumerable.Range(0, 22).Select(r => r is 0 or 21 ? new string('#', 22) : "#" + (r == 20 ? "P" : ".") + new string('.', 19) + "#");
+        var level = LevelFile.Parse("fire.level", "title: Fire\ncell: 20\nenemies: 0\ngrid:\n" + string.Join("\n", rows) + "\nend\nfire 10.5 10.5 width 20 depth 20\n");
+        var reports = new List<string>();
+        using var runtime = Game(() => level, reports);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        runtime.Scenes.Load(Level);
+        runtime.Step(1f / 60f);
+
+        int flames = runtime.Scenes.Current.Objects.Count(o => o.Name == "Flames");
+        Assert.InRange(flames, 1, Content.Prefabs.Props.MaxFlamesAcross * Content.Prefabs.Props.MaxFlamesAcross);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < MemoryBound);
+        Assert.Empty(reports);
+    }
+
+    private static Runtime Game(Func<LevelFile> level, List<string> reports)
+    {
+        var scenes = new SceneList().Add(Level, "fuzzed", scene => LevelBuilder.Build(scene, level(), Assets));
+        return new Runtime(StillshotGame.Options(scenes, new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
+        {
+            Audio = new HeadlessAudio(keepLog: false),
+            Report = reports.Add,
+        });
     }
 
     private static int StableSeed(string text) => text.Aggregate(17, (h, c) => h * 31 + c);

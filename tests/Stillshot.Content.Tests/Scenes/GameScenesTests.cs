@@ -125,8 +125,9 @@ public class GameScenesTests
         var input = new ScriptedInput();
         var runtime = Game(out _, prefs, input);
         runtime.Scenes.Load(SceneIndex.Loading);
-        // A key pressed every frame: the first presses come before the prompt and are ignored.
-        for (int i = 0; i < 5; i++)
+        // A key pressed every other frame: the first presses come before the prompt and are ignored, and the
+        // final level's card holds the swap for a second.
+        for (int i = 0; i < 40 && runtime.Scenes.CurrentIndex == SceneIndex.Loading; i++)
         {
             runtime.Scenes.WaitForBackgroundBuilds();
             input.Tap(Key.Space);
