@@ -11,6 +11,9 @@ public static class GameScenes
 {
     public const string LevelFolderName = "levels";
 
+    /// <summary>The testers' level of every level prop, shipped beside the levels.</summary>
+    public const string WorkshopFileName = "workshop.level";
+
     /// <summary>The folder the level files are shipped in, beside the program.</summary>
     public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, LevelFolderName);
 
@@ -35,6 +38,9 @@ public static class GameScenes
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
             .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
             .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));
+        var workshop = Path.Combine(levelFolder, WorkshopFileName);
+        if (File.Exists(workshop))
+            list.Add(SceneIndex.LevelPropsTest, "level props test", scene => LevelBuilder.Build(scene, Levels.LevelFile.Load(workshop), assets));
         for (int number = 1; number <= SceneIndex.LevelCount; number++)
         {
             var path = LevelFile(levelFolder, number);

@@ -43,6 +43,8 @@ internal static class DisplayRunner
         else start.FileName = "dotnet";
         start.ArgumentList.Add(Executable);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Window tests run side by side; software GL otherwise starts a thread per core in each of them.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null) start.Environment["LP_NUM_THREADS"] = "2";
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);

@@ -86,7 +86,7 @@ public class ExecutableTests
             File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": " + last
                 + ", \"Gamepad\": 0}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");
             var (exit, _, errors) = DisplayRunner.Run(Timeout,
-                "--autoplay", "--scene", "4", "--frames", "2400", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
+                "--autoplay", "--scene", "4", "--frames", "1800", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             Assert.Contains("The autoplay bot reached the end screen", errors);

@@ -5,6 +5,7 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
+using Stillshot.Game.Levels;
 
 namespace Stillshot.Content.Levels;
 
@@ -88,14 +89,18 @@ public static class LevelBuilder
             part.Transform.Position = block.Center;
             part.AddComponent(new BoxCollider { Size = block.Size });
         }
-        // Drawn as two meshes: one for every floor, one for every wall.
-        Still(scene, root, "Floors", LevelGeometry.Combine(floors, 2f, "floors"), palette.Floor);
-        Still(scene, root, "Walls", LevelGeometry.Combine(walls, 2f, "walls"), palette.Wall);
+        // Drawn as two meshes, merged when the level starts: one for every floor, one for every wall.
+        Still(scene, root, "Floors", floors, palette.Floor);
+        Still(scene, root, "Walls", walls, palette.Wall);
     }
 
-    private static void Still(Scene scene, SceneObject parent, string name, Mesh mesh, Material material)
+    // Each block's mesh is already in world space with its texture laid in world units, so merging keeps the tiling even.
+    private static void Still(Scene scene, SceneObject parent, string name, List<LevelGeometry.Block> blocks, Material material)
     {
         var o = scene.CreateObject(name, parent);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, Static = true });
+        o.AddComponent(new MeshRenderer { SharedMaterial = material, Static = true });
+        foreach (var block in blocks)
+            scene.CreateObject("Part", o).AddComponent(new MeshRenderer { Mesh = LevelGeometry.Combine(new[] { block }, 2f, "part"), SharedMaterial = material, Static = true });
+        o.AddComponent<combineMesh>();
     }
 }

@@ -47,7 +47,7 @@ public sealed class Palette
     public Material Sign { get; } = new(ShaderKind.Unlit, "sign") { Color = new Color(0.35f, 1f, 0.55f) };
     // Each switch light gets its own copy of this; the glow below is shared, as one projected light.
     public Material SwitchLight { get; } = new(ShaderKind.Unlit, "switch light") { Color = new Color(1f, 0f, 0f) };
-    public Material SwitchGlow { get; } = new(ShaderKind.Projector, "switch glow") { Color = new Color(1f, 0f, 0f, 0.5f) };
+    public Material SwitchGlow { get; } = new(ShaderKind.Projector, "switch glow") { Color = new Color(1f, 0f, 0f, 0.35f) };
     public Material BlobShadow { get; } = new(ShaderKind.Projector, "blob shadow") { Color = new Color(0f, 0f, 0f, 0.55f) };
     public Material EnemySpot { get; } = new(ShaderKind.Projector, "enemy spot") { Color = new Color(1f, 0.1f, 0.05f, 0.6f) };
 }

@@ -14,6 +14,9 @@ public static class SceneIndex
     /// <summary>For testers: barrels, glass, a carrier and the monster in one yard.</summary>
     public const int PropsTest = 21;
 
+    /// <summary>For testers: a level file with every level prop (controller, switches, gate, volume, parade, mover, sign).</summary>
+    public const int LevelPropsTest = 22;
+
     public static int Level(int number) => number + 4;
 
     public static bool IsLevel(int buildIndex) => buildIndex >= Level(1) && buildIndex <= Level(LevelCount);

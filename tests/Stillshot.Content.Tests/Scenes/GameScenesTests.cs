@@ -88,6 +88,19 @@ public class GameScenesTests
         Assert.DoesNotContain(reports, r => !r.Contains("gamepad", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void The_testers_workshop_of_every_level_prop_loads_and_passes_the_level_checks()
+    {
+        var file = LevelFile.Load(Path.Combine(GameScenes.DefaultLevelFolder, GameScenes.WorkshopFileName));
+        Assert.Empty(LevelChecks.Problems(file, 0));
+        var runtime = Game(out var reports);
+        Assert.True(runtime.Scenes.Load(SceneIndex.LevelPropsTest), string.Join("; ", reports));
+        runtime.Step(1f / 60f);
+        var kinds = file.Placements.Select(p => p.Kind).ToHashSet();
+        Assert.Superset(new HashSet<string> { "door", "switch", "mover", "waypoint", "wake", "sign", "particles", "point" }, kinds);
+        Assert.DoesNotContain(reports, r => !r.Contains("gamepad", StringComparison.OrdinalIgnoreCase));
+    }
+
     private static Vector3 LevelAt(LevelFile file, LevelPlacement p) =>
         file.ToWorld(p.Cell, Math.Max(0, file.HeightAt((int)MathF.Round(p.Cell.X), (int)MathF.Round(p.Cell.Y))) * LevelFile.StepHeight);
 

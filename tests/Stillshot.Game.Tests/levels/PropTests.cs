@@ -216,4 +216,33 @@ public class PropTests
         var toView = Vector3.Normalize(rig.Head.Transform.Position - sign!.Transform.Position);
         Assert.True(Vector3.Dot(sign.Transform.Forward, toView) > 0.999f);
     }
+
+    [Fact]
+    public void Merging_draws_the_active_parts_as_one_mesh_its_collider_takes_it_and_the_parts_go()
+    {
+        SceneObject? root = null;
+        SceneObject[] parts = Array.Empty<SceneObject>();
+        var game = new GameFixture(build: scene =>
+        {
+            root = scene.CreateObject("Still");
+            root.AddComponent(new MeshRenderer { SharedMaterial = new Material(ShaderKind.Lit) });
+            root.AddComponent(new MeshCollider());
+            parts = Enumerable.Range(0, 3).Select(i =>
+            {
+                var part = scene.CreateObject($"Part {i}", root);
+                part.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+                part.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(1f) });
+                return part;
+            }).ToArray();
+            parts[2].SetActive(false);   // left out
+            root.AddComponent<combineMesh>();
+        });
+        game.Step();
+        var merged = root!.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Equal(2 * MeshFactory.Box(1f).Vertices.Length, merged.Vertices.Length);
+        Assert.Equal(3.5f, merged.Vertices.Max(v => v.X), 1e-4f);
+        Assert.Same(merged, root.GetComponent<MeshCollider>()!.Mesh);
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
+        Assert.True(root.ActiveSelf);
+    }
 }

@@ -56,9 +56,9 @@ public sealed class SwitchKind : PlacementKind
 
         // The glow it casts on the floor before it.
         var glow = scene.CreateObject("Glow", root);
-        glow.Transform.LocalPosition = new Vector3(0f, 0.5f, 1f);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.4f, 0.6f);
         glow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        glow.AddComponent(new Projector { Material = build.Palette.SwitchGlow, FieldOfView = 50f, FarClip = 5f });
+        glow.AddComponent(new Projector { Material = build.Palette.SwitchGlow, FieldOfView = 35f, FarClip = 3f });
         return root;
     }
 
