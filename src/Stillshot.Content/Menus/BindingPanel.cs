@@ -13,7 +13,6 @@ namespace Stillshot.Content.Menus;
 public static class BindingPanel
 {
     private static readonly Vector4 Glass = new(0.07f, 0.08f, 0.1f, 0.96f);
-    private static readonly Vector4 Light = new(0.95f, 0.95f, 0.97f, 1f);
     private static readonly Vector4 Binding = new(1f, 0.85f, 0.5f, 1f);
 
     public static configuregamepad Build(SceneObject root, Options options, Langmanager texts)
@@ -21,7 +20,7 @@ public static class BindingPanel
         var panel = UiFactory.Fill(root, "BindingPanel").Owner;
         panel.AddComponent(new Image { Color = Glass });
         var binder = root.AddComponent(new configuregamepad { config = panel, covers = new[] { options.sidepanel!, options.mainpanel! } });
-        texts.Add(UiFactory.Label(panel, "Title", "", new Vector2(0f, -460f), new Vector2(1400f, 100f), 64f, Light, TextAlignment.MiddleCenter), OptionsTexts.Bindings);
+        texts.Add(UiFactory.Label(panel, "Title", "", new Vector2(0f, -460f), new Vector2(1400f, 100f), 64f, MenuLook.Title, TextAlignment.MiddleCenter), OptionsTexts.Bindings);
 
         var labels = new Text[configuregamepad.SlotCount];
         for (int slot = 0; slot < configuregamepad.SlotCount; slot++)
@@ -57,7 +56,7 @@ public static class BindingPanel
         texts.Add(UiFactory.Button(panel, "Close", "", new Vector2(260f, 420f), new Vector2(440f, 100f), binder.done), OptionsTexts.Close);
 
         var prompt = UiFactory.Panel(panel, "Prompt", Vector2.Zero, new Vector2(1200f, 260f), new Vector4(0.86f, 0.18f, 0.16f, 0.97f)).Owner;
-        texts.Add(UiFactory.Label(prompt, "Text", "", Vector2.Zero, new Vector2(1120f, 220f), 48f, Light, TextAlignment.MiddleCenter), OptionsTexts.Prompt);
+        texts.Add(UiFactory.Label(prompt, "Text", "", Vector2.Zero, new Vector2(1120f, 220f), 48f, MenuLook.Title, TextAlignment.MiddleCenter), OptionsTexts.Prompt);
         prompt.SetActive(false);
         binder.takeinput = prompt;
         panel.SetActive(false);

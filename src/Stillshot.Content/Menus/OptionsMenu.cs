@@ -19,8 +19,6 @@ public static class OptionsMenu
     public const float SensitivityMin = 0.1f;
     public const float SensitivityMax = 3f;
     private static readonly Vector4 Glass = new(0.08f, 0.09f, 0.11f, 0.82f);
-    private static readonly Vector4 Light = new(0.95f, 0.95f, 0.97f, 1f);
-    private static readonly Vector4 Subtle = new(0.7f, 0.72f, 0.77f, 1f);
     private static readonly Vector2 OptionSize = new(330f, 96f);
     private const float LabelX = -330f;
     private const float ControlX = 260f;
@@ -35,7 +33,7 @@ public static class OptionsMenu
         var texts = root.AddComponent<Langmanager>();
         var o = root.AddComponent(new Options { maincam = camera, click = assets.Sounds.Click, click1 = assets.Sounds.Tick });
 
-        texts.Add(UiFactory.Label(root, "Title", "", new Vector2(300f, 110f), new Vector2(520f, 120f), 84f, Light, TextAlignment.MiddleLeft, new Vector2(0f, 0f)), OptionsTexts.Title);
+        texts.Add(UiFactory.Label(root, "Title", "", new Vector2(300f, 110f), new Vector2(520f, 120f), 84f, MenuLook.Title, TextAlignment.MiddleLeft, new Vector2(0f, 0f)), OptionsTexts.Title);
 
         // The tab column.
         var side = UiFactory.Element(root, "SidePanel", new Vector2(300f, 40f), new Vector2(440f, 760f), new Vector2(0f, 0.5f)).Owner;
@@ -131,13 +129,13 @@ public static class OptionsMenu
         o.slidr.OnValueChanged.Add(_ => o.sliderSound());
         Small(page, "Minus", "-", new Vector2(ControlX - 250f, Row(0)), o.slidermins);
         Small(page, "Plus", "+", new Vector2(ControlX + 230f, Row(0)), o.sliderpls);
-        o.percent = UiFactory.Label(page, "Percent", "", new Vector2(ControlX + 370f, Row(0)), new Vector2(160f, 80f), 44f, Light, TextAlignment.MiddleLeft);
+        o.percent = UiFactory.Label(page, "Percent", "", new Vector2(ControlX + 370f, Row(0)), new Vector2(160f, 80f), 44f, MenuLook.Title, TextAlignment.MiddleLeft);
 
         Label(page, texts, "FieldOfViewLabel", Row(1), OptionsTexts.FieldOfView);
         o.fovslider = UiFactory.Slider(page, "FieldOfView", new Vector2(ControlX - 10f, Row(1)), new Vector2(360f, 40f), ViewAngle.Min, ViewAngle.Max, ViewAngle.Default);
         o.fovslider.WholeNumbers = true;
         o.fovslider.OnValueChanged.Add(_ => o.fovSound());
-        o.fovtext = UiFactory.Label(page, "FieldOfViewValue", "", new Vector2(ControlX + 270f, Row(1)), new Vector2(160f, 80f), 44f, Light, TextAlignment.MiddleLeft);
+        o.fovtext = UiFactory.Label(page, "FieldOfViewValue", "", new Vector2(ControlX + 270f, Row(1)), new Vector2(160f, 80f), 44f, MenuLook.Title, TextAlignment.MiddleLeft);
 
         o.mouseinvert = Switch(page, texts, "InvertMouse", Row(2), o.mouseinverttog, OptionsTexts.InvertMouse);
 
@@ -167,7 +165,7 @@ public static class OptionsMenu
     private static void BuildLeavePanel(Options o, SceneObject root, Langmanager texts)
     {
         var panel = UiFactory.Panel(root, "LeavePanel", Vector2.Zero, new Vector2(900f, 640f), Glass).Owner;
-        texts.Add(UiFactory.Label(panel, "LeaveTitle", "", new Vector2(0f, -220f), new Vector2(840f, 100f), 60f, Light, TextAlignment.MiddleCenter), OptionsTexts.LeaveTitle);
+        texts.Add(UiFactory.Label(panel, "LeaveTitle", "", new Vector2(0f, -220f), new Vector2(840f, 100f), 60f, MenuLook.Title, TextAlignment.MiddleCenter), OptionsTexts.LeaveTitle);
         o.savenexit = texts.Add(UiFactory.Button(panel, "SaveAndLeave", "", new Vector2(0f, -70f), new Vector2(640f, 110f), o.save), OptionsTexts.SaveAndLeave);
         texts.Add(UiFactory.Button(panel, "LeaveWithoutSaving", "", new Vector2(0f, 70f), new Vector2(640f, 110f), o.exit), OptionsTexts.LeaveWithoutSaving);
         texts.Add(UiFactory.Button(panel, "Cancel", "", new Vector2(0f, 210f), new Vector2(640f, 110f), o.cancel), OptionsTexts.Cancel);
@@ -179,7 +177,7 @@ public static class OptionsMenu
         texts.Add(UiFactory.Button(side, name, "", new Vector2(0f, y), new Vector2(400f, 110f), onClick), caption);
 
     private static void Label(SceneObject page, Langmanager texts, string name, float y, Phrase phrase) =>
-        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX, y), new Vector2(520f, 96f), 44f, Subtle, TextAlignment.MiddleLeft), phrase);
+        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX, y), new Vector2(520f, 96f), 44f, MenuLook.Subtle, TextAlignment.MiddleLeft), phrase);
 
     /// <summary>A button whose look the menu sets (chosen or not); light caption on the menu's dark or red.</summary>
     internal static Button Choice(SceneObject page, Langmanager? texts, string name, Vector2 position, Action onClick, Phrase? caption, Vector2? size = null)
@@ -188,7 +186,7 @@ public static class OptionsMenu
         if (button.Owner.GetComponent<Image>() is { } image) image.Color = new Vector4(0.22f, 0.24f, 0.28f, 1f);
         if (button.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text)
         {
-            text.Color = Light;
+            text.Color = MenuLook.Title;
             text.BestFit = true;
             text.MinFontSize = text.FontSize * 0.5f;
             if (texts is not null && caption is { } phrase) texts.Add(text, phrase);
@@ -221,7 +219,7 @@ public static class OptionsMenu
     private static SceneObject Popup(SceneObject page, Langmanager texts, string name, Phrase help, Action close)
     {
         var box = UiFactory.Panel(page, name, new Vector2(0f, 40f), new Vector2(1000f, 460f), new Vector4(0.16f, 0.17f, 0.21f, 0.98f)).Owner;
-        texts.Add(UiFactory.Label(box, "Text", "", new Vector2(0f, -70f), new Vector2(900f, 260f), 42f, Light, TextAlignment.MiddleCenter), help);
+        texts.Add(UiFactory.Label(box, "Text", "", new Vector2(0f, -70f), new Vector2(900f, 260f), 42f, MenuLook.Title, TextAlignment.MiddleCenter), help);
         texts.Add(UiFactory.Button(box, "Close", "", new Vector2(0f, 150f), new Vector2(360f, 100f), close), OptionsTexts.Close);
         box.SetActive(false);
         return box;

@@ -19,7 +19,7 @@ public static class Effects
     /// <summary>The game's glow on a camera; the "bloom" setting switches it.</summary>
     // A light grey world sits near full brightness, so only the brightest parts may glow.
     public static FastMobileBloom Bloom(SceneObject camera) =>
-        camera.AddComponent(new FastMobileBloom { threshold = 0.7f, intensity = 1.6f });
+        camera.AddComponent(new FastMobileBloom { threshold = 0.85f, intensity = 1.4f });
 
     /// <summary>
     /// A bullet with a glowing head and a tracer trailing behind it. Both sides' bullets kill with the short ray

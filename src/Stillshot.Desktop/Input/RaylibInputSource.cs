@@ -30,6 +30,7 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly Action<string> report;
     private readonly Action toggleFullScreen;
+    private readonly HashSet<int> pressedKeys = new();
     private readonly Dictionary<int, Vector2> touchesBefore = new();
     private readonly Dictionary<int, Vector2> touchesNow = new();
     private bool captured;
@@ -46,12 +47,15 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Fill(InputState state)
     {
+        // A key pressed and let go between two frames is down in neither of raylib's key states, only in its
+        // queue of presses; it still counts as down for this frame.
+        pressedKeys.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedKeys.Add(k);
         bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && Raylib.IsKeyPressed(KeyboardKey.Enter);
+            && pressedKeys.Contains((int)KeyboardKey.Enter);
         if (altEnter) toggleFullScreen();
-        // A key pressed and let go between two frames still counts as down for this one.
         foreach (var key in Keys)
-            state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key) || Raylib.IsKeyPressed((KeyboardKey)(int)key));
+            state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key) || pressedKeys.Contains((int)key));
         // The Enter of Alt+Enter belongs to the window, not to the menus.
         if (altEnter || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Enter, false);
 
