@@ -35,7 +35,7 @@ internal sealed class DesktopHost : IDisposable
         this.options = options;
         this.signals = signals;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
-        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, PreferencesLocation.AccountHome);
+        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, HomeFolder.AccountHome);
         if (preferencesPath is null)
         {
             Report("No home folder was found (HOME names no folder and the account has none); settings will not be saved.");

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Stillshot.Content;
 using Stillshot.Engine;
 using Stillshot.Engine.Replays;
+using Stillshot.Engine.Storage;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Desktop;
@@ -18,13 +19,14 @@ internal sealed class ReplayHost
 
     private readonly Runtime runtime;
     private readonly Action<string> report;
-    private readonly string folder;
+    private readonly string? folder;
+    private bool homeMissingReported;
 
     public ReplayHost(Runtime runtime, Action<string> report, Func<string, string?> environment)
     {
         this.runtime = runtime;
         this.report = report;
-        folder = ReplayLocation.Folder(environment);
+        folder = ReplayLocation.Folder(environment, HomeFolder.AccountHome);
         LevelReplays.Attach(runtime);
         runtime.Replay.Finished = Save;
     }
@@ -77,6 +79,12 @@ internal sealed class ReplayHost
 
     private void Save(ReplayRecording recording)
     {
+        if (folder is null)
+        {
+            if (!homeMissingReported) report("No home folder was found (HOME names no folder and the account has none), so replays are not saved.");
+            homeMissingReported = true;
+            return;
+        }
         var path = Path.Combine(folder, $"level{recording.BuildIndex - SceneIndex.Level(1) + 1:00}{ReplayFile.Extension}");
         try
         {

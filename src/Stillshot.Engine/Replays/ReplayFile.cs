@@ -41,10 +41,12 @@ public static class ReplayFile
     public static ReplayRecording? Read(string path, string gameVersion, out string? problem)
     {
         problem = null;
-        if (RegularFile.Problem(path, MaxBytes, out var target) is { } unreadable) return Fail(path, $"cannot be read: {unreadable}", out problem);
         byte[] bytes;
         try
         {
+            var unreadable = RegularFile.Problem(path, MaxBytes, out var target);
+            if (unreadable == RegularFile.Missing) return Fail(path, "does not exist", out problem);
+            if (unreadable is not null) return Fail(path, $"is not a replay file ({unreadable})", out problem);
             bytes = File.ReadAllBytes(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

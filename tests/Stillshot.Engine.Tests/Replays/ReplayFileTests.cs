@@ -124,7 +124,7 @@ public class ReplayFileTests
             Assert.Null(ReplayFile.Read(path, Version, out var problem));
             Assert.Contains("was recorded by stillshot 0.9.0; this is 1.2.3", problem);
             Assert.Null(ReplayFile.Read(Path.Combine(folder.FullName, "none.replay"), Version, out problem));
-            Assert.Contains(RegularFile.Missing, problem);
+            Assert.Contains("does not exist", problem);
         }
         finally
         {

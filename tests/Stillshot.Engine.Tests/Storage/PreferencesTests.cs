@@ -161,8 +161,8 @@ public sealed class PreferencesTests : IDisposable
     public void The_account_home_comes_from_the_account_list_line_of_the_user()
     {
         var lines = new[] { "root:x:0:0:root:/root:/bin/bash", "# comment", "player:x:1000:1000:Player,,,:/home/player:/bin/sh" };
-        Assert.Equal("/home/player", PreferencesLocation.AccountHome(lines, "player"));
-        Assert.Null(PreferencesLocation.AccountHome(lines, "play"));
+        Assert.Equal("/home/player", HomeFolder.AccountHome(lines, "player"));
+        Assert.Null(HomeFolder.AccountHome(lines, "play"));
     }
 
     public static TheoryData<string, byte[]> Encodings => new()
