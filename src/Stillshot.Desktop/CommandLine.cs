@@ -34,7 +34,8 @@ public static class CommandLine
           --screenshot PATH[@F]  save frame F as a PNG (default: the last of --frames, else frame 60)
           --mute                 no sound
           --autoplay             let the bot play
-          --bench-render         measure frame times of the showcase with bloom off and on, then exit
+          --bench-render [N]     measure frame and pass times with bloom off and on, then exit: the showcase, or
+                                 level N played by the bot
           --replay FILE          watch a saved replay, then play on from its level-complete panel
           --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
         """;
@@ -124,8 +125,14 @@ public static class CommandLine
                     options = options with { Autoplay = true };
                     break;
                 case "--bench-render":
+                {
                     options = options with { BenchRender = true };
+                    string? level = inline ?? (i + 1 < args.Count && args[i + 1].Length > 0 && args[i + 1].All(char.IsAsciiDigit) ? args[++i] : null);
+                    if (level is null) break;
+                    if (TryParseInt(level, 0, out int n)) options = options with { BenchLevel = n };
+                    else error = $"--bench-render wants a build index of 0 or more, not '{level}'.";
                     break;
+                }
                 case "--replay":
                 {
                     var v = Value();

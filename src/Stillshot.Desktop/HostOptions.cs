@@ -25,6 +25,9 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public bool BenchRender { get; init; }
 
+    /// <summary>The level the render bench has the bot play; null measures the showcase.</summary>
+    public int? BenchLevel { get; init; }
+
     /// <summary>A replay file to play instead of starting at the intro.</summary>
     public string? ReplayPath { get; init; }
 }

@@ -35,6 +35,8 @@ public static class Program
     private static int Run(HostOptions options)
     {
         var scenes = DesktopScenes.Create();
+        // A level on the render bench is played by the bot.
+        if (options.BenchLevel is int level) options = options with { Scene = level, Autoplay = true };
         if (!scenes.Contains(options.Scene))
         {
             Console.Error.WriteLine($"stillshot: there is no scene at build index {options.Scene}; known: {string.Join(", ", scenes.Indices)}.");
@@ -47,6 +49,6 @@ public static class Program
         }
         using var signals = new StopSignals();
         using var host = new DesktopHost(options, scenes, signals);
-        return options.BenchRender ? RenderBench.Run(host, Console.Out) : host.Run();
+        return options.BenchRender ? RenderBench.Run(host, options.BenchLevel, Console.Out) : host.Run();
     }
 }

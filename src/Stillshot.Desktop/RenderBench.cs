@@ -1,10 +1,15 @@
 using System.Diagnostics;
+using Stillshot.Content;
+using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 
 namespace Stillshot.Desktop;
 
-/// <summary>Frame times of the showcase with its camera's image effects off, then on, in one window.</summary>
+/// <summary>
+/// Frame times of the showcase, or of a level the bot plays, at quality 2 and 0 with the camera's image effects
+/// off and on, then the time of each pass, all in one window at a fixed frame time.
+/// </summary>
 internal static class RenderBench
 {
     public const int WarmupFrames = 60;
@@ -12,38 +17,61 @@ internal static class RenderBench
     public const int FramesPerRound = 30;
     private const float FrameTime = 1f / 60f;
 
-    public static int Run(DesktopHost host, TextWriter output)
+    private sealed record Setting(int Quality, bool Bloom, bool Passes)
     {
-        host.Runtime.Scenes.Load(DesktopScenes.Showcase);
-        var off = new List<double>();
-        var on = new List<double>();
-        Measure(host, false, WarmupFrames, null);
-        Measure(host, true, WarmupFrames, null);
-        // Short alternating rounds, so that both sides see the same load from the rest of the machine.
+        public readonly List<double> Frames = new();
+        public readonly List<double>[] PassTimes = Enum.GetValues<RenderPass>().Select(_ => new List<double>()).ToArray();
+        public string Name => $"quality {Quality}, bloom {(Bloom ? "on" : "off")}";
+    }
+
+    public static int Run(DesktopHost host, int? level, TextWriter output)
+    {
+        if (level is int index) StillshotGame.Start(host.Runtime, index);
+        else host.Runtime.Scenes.Load(DesktopScenes.Showcase);
+        Setting[] settings = [new(2, false, false), new(2, true, false), new(0, false, false), new(0, true, false), new(2, true, true)];
+        foreach (var s in settings) Measure(host, s, WarmupFrames, record: false);
+        // Short alternating rounds, so that every setting sees the same load from the rest of the machine and,
+        // in a level, much the same stretch of play.
         for (int round = 0; round < Rounds; round++)
-        {
-            Measure(host, false, FramesPerRound, off);
-            Measure(host, true, FramesPerRound, on);
-        }
-        var (offMedian, offP99) = Summary(off);
-        var (onMedian, onP99) = Summary(on);
-        output.WriteLine($"render bench at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}: {Rounds} alternating rounds of {FramesPerRound} frames, {off.Count} frames each way");
+            foreach (var s in settings) Measure(host, s, FramesPerRound, record: true);
+
+        string what = level is int n ? $"level {n} played by the bot" : "the showcase";
+        output.WriteLine($"render bench of {what} at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}: {Rounds} alternating rounds of {FramesPerRound} frames per setting");
         output.WriteLine($"mesh draw calls per frame: {host.Renderer.DrawCalls}");
-        output.WriteLine($"bloom off: median {offMedian:0.00} ms, 99th percentile {offP99:0.00} ms");
-        output.WriteLine($"bloom on:  median {onMedian:0.00} ms, 99th percentile {onP99:0.00} ms");
-        output.WriteLine($"bloom on / off: median {onMedian / offMedian:0.00}x, 99th percentile {onP99 / offP99:0.00}x");
+        for (int i = 0; i < 4; i++)
+        {
+            var (median, p99) = Summary(settings[i].Frames);
+            output.WriteLine($"{settings[i].Name}: median {median:0.00} ms, 99th percentile {p99:0.00} ms");
+        }
+        for (int q = 0; q < 4; q += 2)
+        {
+            var (offMedian, offP99) = Summary(settings[q].Frames);
+            var (onMedian, onP99) = Summary(settings[q + 1].Frames);
+            output.WriteLine($"quality {settings[q].Quality} bloom on / off: median {onMedian / offMedian:0.00}x, 99th percentile {onP99 / offP99:0.00}x");
+        }
+        var timed = settings[4];
+        output.WriteLine($"passes at {timed.Name}, finishing the GPU's work between passes (medians):");
+        foreach (var pass in Enum.GetValues<RenderPass>())
+            output.WriteLine($"  {pass}: {Summary(timed.PassTimes[(int)pass]).Median:0.00} ms");
         return 0;
     }
 
-    private static void Measure(DesktopHost host, bool effectsOn, int frames, List<double>? times)
+    private static void Measure(DesktopHost host, Setting setting, int frames, bool record)
     {
-        SetEffects(host, effectsOn);
+        host.Runtime.Device.QualityLevel = setting.Quality;
+        SetEffects(host, setting.Bloom);
+        host.Renderer.Passes.On = setting.Passes;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.RunFrame(FrameTime);
-            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (!record) continue;
+            setting.Frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (!setting.Passes) continue;
+            foreach (var pass in Enum.GetValues<RenderPass>())
+                setting.PassTimes[(int)pass].Add(host.Renderer.Passes.Milliseconds(pass));
         }
+        host.Renderer.Passes.On = false;
     }
 
     private static (double Median, double P99) Summary(List<double> times)

@@ -27,6 +27,7 @@ public sealed class Runtime : IDisposable
     private readonly long[] stageTicks = new long[Enum.GetValues<FrameStage>().Length];
     private readonly Func<long> timestamp;
     private double physicsAccumulator;
+    private float lastStepLength;
     private bool disposed;
 
     public Runtime(RuntimeOptions options)
@@ -156,6 +157,13 @@ public sealed class Runtime : IDisposable
     {
         PhysicsStepsLastFrame = 0;
         float step = Clock.PhysicsStepLength;
+        // Time owed at the old step length would come due as a burst of short steps when slow motion
+        // shortens the step; at most one new step of it carries over.
+        if (step != lastStepLength)
+        {
+            if (physicsAccumulator > step) physicsAccumulator = step;
+            lastStepLength = step;
+        }
         physicsAccumulator += Clock.DeltaTime;
         // Queries made before the next step see what code moved since the last one.
         Physics.SyncTransforms();

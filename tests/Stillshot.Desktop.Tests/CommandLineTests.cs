@@ -56,6 +56,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--bench-render" }, null)]
+    [InlineData(new[] { "--bench-render", "7" }, 7)]
+    [InlineData(new[] { "--bench-render=12", "--mute" }, 12)]
+    [InlineData(new[] { "--bench-render", "--scene", "4" }, null)]
+    public void Bench_render_takes_an_optional_level(string[] args, int? level)
+    {
+        var o = Options(args);
+        Assert.True(o.BenchRender);
+        Assert.Equal(level, o.BenchLevel);
+    }
+
+    [Theory]
     [InlineData(new[] { "--help" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "-h" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "--frames", "3", "--version" }, typeof(CommandLineResult.Version))]
@@ -87,6 +99,7 @@ public class CommandLineTests
     [InlineData(new[] { "--write-icons", " " }, "--write-icons wants a folder")]
     [InlineData(new[] { "--screenshot", "@5" }, "--screenshot wants a file path before @")]
     [InlineData(new[] { "--screenshot", "a.png@0" }, "--screenshot wants a frame of 1 or more")]
+    [InlineData(new[] { "--bench-render=two" }, "--bench-render wants a build index of 0 or more, not 'two'")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@11" }, "asks for frame 11, but --frames stops after 10")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "cannot both be given")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]

@@ -23,8 +23,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly StillBatches still = new();
     private readonly SurfaceUniforms surface;
     private readonly SurfaceUniforms depth;
+    private readonly SurfaceUniforms surfaceCut;
+    private readonly SurfaceUniforms depthCut;
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<int> qualityLevel;
     private readonly Func<float> sceneScale;
     private uint shadowFramebuffer;
@@ -39,10 +44,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         graphics = new RaylibGraphics(shaders, gpu);
         surface = new SurfaceUniforms(shaders.Surface);
         depth = new SurfaceUniforms(shaders.Depth);
+        surfaceCut = new SurfaceUniforms(shaders.SurfaceCut);
+        depthCut = new SurfaceUniforms(shaders.DepthCut);
     }
 
     /// <summary>Drawn after the 3D picture and its image effects, in order: the UI plugs in here.</summary>
     public List<IOverlay> Overlays { get; } = new();
+
+    /// <summary>Per-pass times of the last frame, when switched on.</summary>
+    public PassClock Passes { get; } = new();
 
     /// <summary>Mesh draw calls in the last frame, merged still batches included.</summary>
     public int DrawCalls { get; private set; }
@@ -50,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     public void Render(Runtime runtime)
     {
         DrawCalls = 0;
+        Passes.BeginFrame();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         graphics.SetScreenSize(width, height);
         var registry = runtime.Rendering;
@@ -59,6 +70,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         else
             RenderCamera(registry, camera, width, height);
         foreach (var overlay in Overlays) overlay.Draw(runtime);
+        Passes.End(RenderPass.Ui);
         graphics.Pool.EndFrame();
         gpu.EndFrame();
     }
@@ -71,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         bool shadows = light is { Shadows: true } && qualityLevel() >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
+        Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
         float scale = Math.Clamp(sceneScale(), 0.25f, 1f);
@@ -88,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
         else graphics.Blit(source, graphics.Screen);
         graphics.Pool.Release(source);
+        Passes.End(RenderPass.Bloom);
     }
 
     private void DrawWorld(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
@@ -102,10 +116,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
         Rlgl.SetCullFace(CullFront);
-        SetSceneUniforms(registry, camera, shadows, shadowMatrix);
+        SetSceneUniforms(surface, registry, camera, shadows, shadowMatrix);
+        SetSceneUniforms(surfaceCut, registry, camera, shadows, shadowMatrix);
 
-        foreach (var (material, mesh, _) in still.Batches) DrawSurface(mesh, Matrix4x4.Identity, material, viewProjection);
         transparent.Clear();
+        opaque.Clear();
         var eye = camera.Transform.Position;
         foreach (var r in registry.MeshRenderers)
         {
@@ -117,11 +132,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
                 continue;
             }
-            DrawSurface(r.Mesh, r.Transform.LocalToWorld, material, viewProjection);
+            opaque.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
         }
+        // Near to far, then the still world behind: the rasteriser skips shading what is already hidden.
+        opaque.Sort(NearFirst);
+        foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
+        foreach (var (material, mesh, _) in still.Batches) DrawSurface(mesh, Matrix4x4.Identity, material, viewProjection);
+        Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
-        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
         Rlgl.DisableBackfaceCulling();
@@ -132,11 +152,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        Passes.End(RenderPass.ParticlesAndTracers);
     }
 
-    private void SetSceneUniforms(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
+    private static void SetSceneUniforms(SurfaceUniforms s, RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
     {
-        var s = surface;
         Rlgl.EnableShader(s.Shader.Id);
         var light = registry.Light;
         var settings = registry.Settings;
@@ -179,7 +199,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
-        var s = surface;
+        var s = material.Shader == ShaderKind.Dissolve ? surfaceCut : surface;
         Rlgl.EnableShader(s.Shader.Id);
         Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
         Rlgl.SetUniformMatrix(s.Model, ViewMath.ForRaylib(model));
@@ -229,7 +249,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(depth.Shader.Id);
         foreach (var (material, mesh, casts) in still.Batches)
             if (casts) DrawDepth(mesh, Matrix4x4.Identity, material, lightViewProjection);
         foreach (var r in registry.MeshRenderers)
@@ -249,15 +268,19 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
-        Rlgl.SetUniformMatrix(depth.Mvp, ViewMath.ForRaylib(model * lightViewProjection));
-        Rlgl.SetUniformMatrix(depth.Model, ViewMath.ForRaylib(model));
-        depth.Int(depth.Mode, material.Shader == ShaderKind.Dissolve ? 2 : 0);
-        depth.Float(depth.Dissolve, material.GetFloat(material.DissolveFloat));
+        bool cut = material.Shader == ShaderKind.Dissolve;
+        var d = cut ? depthCut : depth;
+        Rlgl.EnableShader(d.Shader.Id);
+        Rlgl.SetUniformMatrix(d.Mvp, ViewMath.ForRaylib(model * lightViewProjection));
+        Rlgl.SetUniformMatrix(d.Model, ViewMath.ForRaylib(model));
+        d.Int(d.Mode, cut ? 2 : 0);
+        d.Float(d.Dissolve, material.GetFloat(material.DissolveFloat));
         Rlgl.EnableVertexArray(g.Vao);
         Rlgl.DrawVertexArray(0, g.VertexCount);
         Rlgl.DisableVertexArray();
         DrawCalls++;
     }
+
 
     private void DrawParticles(RenderRegistry registry, Camera camera)
     {

@@ -9,7 +9,9 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary()
     {
         Surface = Load("surface.vs.glsl", "surface.fs.glsl");
+        SurfaceCut = Load("surface.vs.glsl", "surface.fs.glsl", Cut);
         Depth = Load("surface.vs.glsl", "depth.fs.glsl");
+        DepthCut = Load("surface.vs.glsl", "depth.fs.glsl", Cut);
         Copy = Load("blit.vs.glsl", "copy.fs.glsl");
         Bloom = [
             Load("blit.vs.glsl", "bloom0.fs.glsl"),
@@ -21,14 +23,26 @@ internal sealed class ShaderLibrary : IDisposable
 
     public Shader Surface { get; }
     public Shader Depth { get; }
+
+    /// <summary>
+    /// The same programs for dissolving bodies. Only these may discard pixels: a program that can discard makes
+    /// the software rasteriser shade every pixel before its depth test, hidden or not.
+    /// </summary>
+    public Shader SurfaceCut { get; }
+    public Shader DepthCut { get; }
     public Shader Copy { get; }
 
     /// <summary>The four bloom passes, by pass number.</summary>
     public Shader[] Bloom { get; }
 
-    private static Shader Load(string vertex, string fragment)
+    private const string Cut = "#define CUT";
+
+    private static Shader Load(string vertex, string fragment, string? define = null)
     {
-        var shader = Raylib.LoadShaderFromMemory(Source(vertex), Source(fragment));
+        string source = Source(fragment);
+        // Defines go right after the #version line, which must come first.
+        if (define is not null) source = source.Insert(source.IndexOf('\n') + 1, define + "\n");
+        var shader = Raylib.LoadShaderFromMemory(Source(vertex), source);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The shader {vertex} + {fragment} did not compile.");
         return shader;
     }
@@ -46,7 +60,9 @@ internal sealed class ShaderLibrary : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Surface);
+        Raylib.UnloadShader(SurfaceCut);
         Raylib.UnloadShader(Depth);
+        Raylib.UnloadShader(DepthCut);
         Raylib.UnloadShader(Copy);
         foreach (var s in Bloom) Raylib.UnloadShader(s);
     }

@@ -11,6 +11,8 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef CUT
     if (mode == 2 && dissolveCut(worldPos, dissolve) < 0.0) discard;
+#endif
     finalColor = vec4(1.0);
 }

@@ -1,5 +1,5 @@
 #version 330
-// One program for every mesh material: mode 0 lit, 1 unlit, 2 lit and dissolving.
+// One program for every mesh material: mode 0 lit, 1 unlit, 2 lit and dissolving (built with CUT only).
 in vec3 worldPos;
 in vec3 worldNormal;
 in vec2 uv;
@@ -33,6 +33,10 @@ out vec4 finalColor;
 
 #include "dissolve.glsl"
 
+#define SHADOW_TAPS 5
+#define SHADOW_RADIUS 1.6
+const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.0, 0.0), vec2(0.8, 0.1), vec2(-0.15, 0.85), vec2(-0.75, -0.3), vec2(0.2, -0.75));
+
 float sunVisible(vec3 n)
 {
     if (shadowOn == 0) return 1.0;
@@ -40,18 +44,22 @@ float sunVisible(vec3 n)
     vec3 p = s.xyz / s.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
-    vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+    // A few taps on a small disc, turned by a different angle at every pixel: an edge comes out as a fine
+    // grain instead of the steps a square grid of taps leaves, from fewer taps.
+    float angle = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+    mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
+    vec2 reach = SHADOW_RADIUS / vec2(textureSize(shadowMap, 0));
     float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-            lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
-    return lit / 9.0;
+    for (int i = 0; i < SHADOW_TAPS; i++)
+        lit += p.z - bias > texture(shadowMap, p.xy + turn * shadowDisc[i] * reach).r ? 0.0 : 1.0;
+    return lit / float(SHADOW_TAPS);
 }
 
 void main()
 {
     vec4 base = texture(texture0, uv) * colDiffuse * tint;
     vec3 glow = emission;
+#ifdef CUT
     if (mode == 2)
     {
         // The cut runs from -1 (whole) to 1 (gone); a thin hot rim marks the edge.
@@ -59,6 +67,7 @@ void main()
         if (cut < 0.0) discard;
         glow += vec3(1.0, 0.45, 0.1) * (1.0 - smoothstep(0.0, 0.08, cut)) * step(-0.99, dissolve);
     }
+#endif
     vec3 color = base.rgb;
     if (mode != 1)
     {

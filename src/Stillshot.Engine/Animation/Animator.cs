@@ -66,8 +66,11 @@ public sealed class Animator : Component
     protected override void Update()
     {
         if (Graph is null || state is null) return;
-        foreach (var t in Graph.Transitions)
+        // Indexed: a foreach over the read-only list would box an enumerator every frame for every soldier.
+        var transitions = Graph.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.To == state.Name || (t.From is not null && t.From != state.Name)) continue;
             if (GetBool(t.Parameter) != t.When) continue;
             Enter(Graph.Find(t.To)!);
@@ -101,15 +104,19 @@ public sealed class Animator : Component
         if (clip.Events.Count == 0) return;
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < clip.Events.Count; i++)
+            {
+                var e = clip.Events[i];
                 if (e.Time > from && e.Time <= to || (from == 0f && e.Time == 0f)) Owner.SendMessage(e.Method);
+            }
             return;
         }
         int firstLoop = (int)MathF.Floor(from / clip.Length);
         int lastLoop = (int)MathF.Floor(to / clip.Length);
         for (int loop = firstLoop; loop <= lastLoop; loop++)
-            foreach (var e in clip.Events)
+            for (int i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 float at = loop * clip.Length + e.Time;
                 if (at > from && at <= to || (from == 0f && at == 0f)) Owner.SendMessage(e.Method);
             }

@@ -10,6 +10,8 @@ public sealed class HeadlessAudio : IAudioBackend
     private readonly List<AudioEvent> log = new();
     private readonly bool keepLog;
     private readonly List<int> finished = new();
+    // Voices that ended, kept for the next sound, so steady play allocates nothing.
+    private readonly Stack<Voice> spare = new();
     private float listenerVolume = 1f;
     private int nextVoice = 1;
 
@@ -37,7 +39,8 @@ public sealed class HeadlessAudio : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = nextVoice++;
-        var voice = new Voice(clip, Math.Clamp(volume, 0f, 1f), loop) { Left = clip.Length, Fresh = true };
+        var voice = spare.Count > 0 ? spare.Pop() : new Voice();
+        voice.Start(clip, Math.Clamp(volume, 0f, 1f), loop);
         voices[id] = voice;
         Record(AudioEventKind.Played, id, voice);
         return id;
@@ -45,7 +48,9 @@ public sealed class HeadlessAudio : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (voices.Remove(voice, out var v)) Record(AudioEventKind.Stopped, voice, v);
+        if (!voices.Remove(voice, out var v)) return;
+        Record(AudioEventKind.Stopped, voice, v);
+        spare.Push(v);
     }
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
@@ -75,6 +80,7 @@ public sealed class HeadlessAudio : IAudioBackend
         {
             voices.Remove(id, out var v);
             Record(AudioEventKind.Finished, id, v!);
+            spare.Push(v!);
         }
         finished.Clear();
         Time += realDeltaSeconds;
@@ -86,12 +92,19 @@ public sealed class HeadlessAudio : IAudioBackend
         if (keepLog) log.Add(new AudioEvent(kind, id, v.Clip.Name, v.Volume, v.Loop, listenerVolume, Time, Frame));
     }
 
-    private sealed class Voice(AudioClip clip, float volume, bool loop)
+    private sealed class Voice
     {
-        public AudioClip Clip { get; } = clip;
-        public float Volume { get; set; } = volume;
-        public bool Loop { get; } = loop;
+        public AudioClip Clip { get; private set; } = null!;
+        public float Volume { get; set; }
+        public bool Loop { get; private set; }
         public float Left { get; set; }
         public bool Fresh { get; set; }
+
+        public void Start(AudioClip clip, float volume, bool loop)
+        {
+            (Clip, Volume, Loop) = (clip, volume, loop);
+            Left = clip.Length;
+            Fresh = true;
+        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class InputState
     /// <summary>Written by the source: the mouse is captured this frame (hidden, moving the look field).</summary>
     public bool MouseCaptured { get; set; }
 
-    public IReadOnlyList<Touch> Touches => touches;
+    public ListView<Touch> Touches => new(touches);
 
     /// <summary>Called by the runtime before the source fills the frame: remembers what was held.</summary>
     internal void BeginFrame()

@@ -58,7 +58,7 @@ public sealed class NavAgent : Component
         }
     }
 
-    public IReadOnlyList<Vector3> Corners => corners;
+    public ListView<Vector3> Corners => new(corners);
 
     public void SetDestination(Vector3 target)
     {

@@ -23,7 +23,7 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public int Layer { get; set; }
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
     public bool IsRemoved { get; internal set; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; } = true;

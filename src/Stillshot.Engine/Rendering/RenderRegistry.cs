@@ -15,7 +15,7 @@ public sealed class RenderRegistry
     public List<Projector> Projectors { get; } = new();
     public List<ParticleSystem> ParticleSystems { get; } = new();
     public List<LineRenderer> LineRenderers { get; } = new();
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public ListView<Camera> Cameras => new(cameras);
 
     /// <summary>Bumped whenever a mesh renderer comes or goes, so batches of still geometry know to rebuild.</summary>
     public int MeshRendererVersion { get; private set; }

@@ -24,7 +24,7 @@ public sealed class Scene
     public bool IsLive { get; private set; }
 
     /// <summary>Every object of the scene in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ListView<SceneObject> Objects => new(objects);
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

@@ -60,6 +60,9 @@ public sealed partial class SlowMo
     /// <summary>True once the level-complete vibration has run.</summary>
     internal bool vibt;
 
+    // The level-complete wait runs once, however many frames ask for it.
+    private bool completing;
+
     /// <summary>Toggles pause; with <paramref name="die"/> it starts game over instead (once).</summary>
     public void pausee(bool die)
     {
@@ -118,6 +121,8 @@ public sealed partial class SlowMo
             vibt = true;
         }
         pausebtn?.SetActive(false);
+        if (completing) return;
+        completing = true;
         Run(com());
     }
 

@@ -57,6 +57,23 @@ public class FrameOrderTests
         protected override void Update() => FrameDeltas.Add(Runtime.Clock.DeltaTime);
     }
 
+    // A frame of 39 ms at 20 ms steps leaves 19 ms owed; what the next frame makes of it depends on the step.
+    [Theory]
+    [InlineData(0.02f, 1.0f, 1)]
+    [InlineData(0.001f, 0.05f, 1)]
+    [InlineData(0.0005f, 0.05f, 2)]
+    public void Time_owed_across_a_change_of_step_length_carries_at_most_one_new_step(float nextStep, float nextScale, int expected)
+    {
+        var game = new TestGame();
+        game.Runtime.Clock.PhysicsStepLength = 0.02f;
+        game.Step(1, dt: 0.039f);
+        Assert.Equal(1, game.Runtime.PhysicsStepsLastFrame);
+        game.Runtime.Clock.PhysicsStepLength = nextStep;
+        game.Runtime.Clock.TimeScale = nextScale;
+        game.Step(1, dt: 1f / 60f);
+        Assert.Equal(expected, game.Runtime.PhysicsStepsLastFrame);
+    }
+
     [Theory]
     [InlineData(1.0f, 0.02f)]
     [InlineData(0.05f, 0.001f)]
