@@ -63,9 +63,29 @@ public class ReplayFileTests
         Assert.False(reader.TryNext(new InputState(), out _));
     }
 
+    [Fact]
+    public void Recording_and_playing_a_frame_allocate_nothing_once_the_tape_has_room()
+    {
+        var busy = Busy(1);
+        var tape = new InputTape(capacity: 1 << 20);
+        var into = new InputState();
+        tape.Append(busy, 0f);
+        tape.Reader().TryNext(into, out _);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) tape.Append(busy, 1f / 60f);
+        var reader = tape.Reader();
+        do into.BeginFrame();
+        while (reader.TryNext(into, out _));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The reader itself is one small object; nothing per frame.
+        Assert.True(allocated < 200, $"{allocated} bytes for 1000 frames");
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>, string> Damaged => new()
     {
-        { "empty", _ => Array.Empty<byte>(), "is not a replay file" },
+        { "empty", _ => Array.Empty<byte>(), "is empty or not a regular file" },
         { "foreign", _ => "{\"ints\": {}}"u8.ToArray(), "is not a replay file" },
         { "cut in the header", b => b[..30], "cut short" },
         { "cut in the tape", b => b[..(b.Length / 2)], "is damaged or cut short" },
