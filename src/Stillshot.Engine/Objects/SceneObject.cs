@@ -25,6 +25,9 @@ public sealed class SceneObject
     public int Layer { get; set; }
     public ListView<Component> Components => new(components);
     public bool IsRemoved { get; internal set; }
+
+    /// <summary>The template a pooled copy was made from: removing the copy puts it back for reuse.</summary>
+    internal SceneObject? Template { get; set; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; } = true;
     public SceneObject? Parent => Transform.Parent?.Owner;
@@ -116,12 +119,21 @@ public sealed class SceneObject
         return found;
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the matches here and below, allocating nothing once it has room.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>Adds the matches on this object and its descendants to the list, which is not cleared first.</summary>
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T match && !c.Removed) found.Add(match);
-        foreach (var child in Transform.Children) child.Owner.CollectInChildren(found, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.CollectInChildren(found, includeInactive);
     }
 
     /// <summary>A direct or deeper child with this name, or null.</summary>
@@ -144,7 +156,9 @@ public sealed class SceneObject
     {
         if (!ActiveInHierarchy) return;
         SendMessage(method, argument);
-        foreach (var child in Transform.Children.ToArray()) child.Owner.BroadcastMessage(method, argument);
+        // By index: removals wait for the end of the frame, so the children stay put while the message goes round.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.BroadcastMessage(method, argument);
     }
 
     /// <summary>Removes this object and its descendants at the end of the frame.</summary>

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     internal RigidBody? OwnBody;
     internal Rigidbody? Attached;
     internal List<RigidBodyShape>? Shapes;
+    /// <summary>Shapes taken off a body, kept to go back on when the collider returns unchanged to the same place in a body.</summary>
+    internal List<RigidBodyShape>? SpareShapes;
+    internal (Vector3 Scale, Vector3 Offset, Quaternion Rotation) SpareFit;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
     internal int QueryStamp;
@@ -53,6 +56,7 @@ public abstract class Collider : Component
 
     protected void Rebuild()
     {
+        SpareShapes = null;
         if (!Registered) return;
         var physics = Runtime.Physics;
         physics.Remove(this);
@@ -81,6 +85,7 @@ public abstract class Collider : Component
         OwnBody = null;
         Attached = null;
         Shapes = null;
+        SpareShapes = null;
         SyncedVersion = -1;
         QueryStamp = 0;
     }

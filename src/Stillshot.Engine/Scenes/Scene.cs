@@ -10,9 +10,11 @@ public sealed class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private readonly ObjectPool pool;
 
     public Scene(Runtime runtime, int buildIndex, string name)
     {
+        pool = new ObjectPool(this);
         Runtime = runtime;
         BuildIndex = buildIndex;
         Name = name;
@@ -75,6 +77,20 @@ public sealed class Scene
         clone.SetActive(true);
         return clone;
     }
+
+    /// <summary>
+    /// A copy of the template at a world placement, from the scene's pool: a copy removed earlier comes back as
+    /// the template stands, else a new clone. Removing a spawned copy puts it back. For shots and effects, which
+    /// come and go all through a level.
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        if (parent is not null && parent.Scene != this) throw new ArgumentException("The parent belongs to another scene.", nameof(parent));
+        return pool.Take(template, position, rotation, parent);
+    }
+
+    /// <summary>Makes pooled copies of the template ahead of need, switched off, up to this many.</summary>
+    public void Prewarm(SceneObject template, int count) => pool.Prewarm(template, count);
 
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Component
     {
