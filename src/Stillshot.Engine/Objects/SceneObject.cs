@@ -8,6 +8,9 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
+
+    /// <summary>How many components here react to contacts or triggers: pairs where neither side has one are not worth finding.</summary>
+    internal int ContactReceivers { get; private set; }
     private string tag = Untagged;
     private bool activeSelf = true;
 
@@ -59,6 +62,7 @@ public sealed class SceneObject
         if (IsRemoved) throw new InvalidOperationException($"'{Name}' has been removed.");
         component.Attach(this);
         components.Add(component);
+        if (Runtime.Messages.ReceivesContacts(component.GetType())) ContactReceivers++;
         component.RefreshLive();
         return component;
     }
@@ -70,7 +74,10 @@ public sealed class SceneObject
         Runtime.QueueRemoval(component);
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        if (components.Remove(component) && Runtime.Messages.ReceivesContacts(component.GetType())) ContactReceivers--;
+    }
 
     public T? GetComponent<T>() where T : class
     {

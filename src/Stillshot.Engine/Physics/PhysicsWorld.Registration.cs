@@ -110,6 +110,47 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Makes the sleeping Jitter body and the shapes of a body that is switched off, for when it comes on.</summary>
+    internal void Prepare(Rigidbody rb)
+    {
+        if (rb.Registered || rb.SpareBody is not null) return;
+        var body = World.CreateRigidBody();
+        body.SetActivationState(false);
+        rb.SpareBody = body;
+        var below = TakeColliderScratch();
+        rb.Owner.CollectInChildren(below, includeInactive: true);
+        foreach (var c in below)
+        {
+            if (c.SpareShapes is not null || c is MeshCollider || NearestBody(c.Owner) != rb) continue;
+            var (scale, offset, rotation) = FitIn(c, rb);
+            shapeScratch.Clear();
+            c.BuildShapes(shapeScratch, scale, offset, rotation);
+            c.SpareShapes = new List<RigidBodyShape>(shapeScratch);
+            c.SpareFit = (scale, offset, rotation);
+        }
+        GiveBack(below);
+    }
+
+    /// <summary>Room for this many more colliders and bodies, so a scene's lists do not grow while it plays.</summary>
+    internal void Reserve(int colliderCount, int bodyCount)
+    {
+        colliders.EnsureCapacity(colliders.Count + colliderCount);
+        ownBodies.EnsureCapacity(ownBodies.Count + colliderCount);
+        bodies.EnsureCapacity(bodies.Count + bodyCount);
+        byShapeId.EnsureCapacity(byShapeId.Count + colliderCount);
+    }
+
+    private static Rigidbody? NearestBody(SceneObject start)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb) return rb;
+        }
+        return null;
+    }
+
     /// <summary>A body torn down while switched off lets its sleeping Jitter body go.</summary>
     internal void Discard(Rigidbody rb)
     {
@@ -182,14 +223,18 @@ public sealed partial class PhysicsWorld
         ownBodies.Add(c);
     }
 
-    private void Attach(Collider c, Rigidbody rb)
+    // Where a collider's shapes sit inside its body, and at what scale.
+    private static (Vector3 Scale, Vector3 Offset, Quaternion Rotation) FitIn(Collider c, Rigidbody rb)
     {
         var t = c.Transform;
-        var scale = Collider.AbsoluteScale(t);
-        var bodyRotation = rb.Transform.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
+        var inverse = Quaternion.Inverse(rb.Transform.Rotation);
         var offset = Vector3.Transform(t.TransformPoint(c.Center) - rb.Transform.Position, inverse);
-        var rotation = Quaternion.Normalize(inverse * t.Rotation);
+        return (Collider.AbsoluteScale(t), offset, Quaternion.Normalize(inverse * t.Rotation));
+    }
+
+    private void Attach(Collider c, Rigidbody rb)
+    {
+        var (scale, offset, rotation) = FitIn(c, rb);
         c.Attached = rb;
         c.OwnBody = null;
         c.SyncedScale = scale;

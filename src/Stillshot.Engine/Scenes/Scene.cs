@@ -129,16 +129,25 @@ public sealed class Scene
     // pooled effect or a wreck never grows them mid-game.
     private void ReserveRoom()
     {
-        int components = 0, renderers = 0, particles = 0;
+        int components = 0, renderers = 0, particles = 0, colliders = 0, bodies = 0;
         foreach (var o in objects)
             foreach (var c in o.Components)
             {
                 components++;
                 if (c is Rendering.MeshRenderer) renderers++;
                 else if (c is Rendering.ParticleSystem) particles++;
+                else if (c is Physics.Collider) colliders++;
+                else if (c is Physics.Rigidbody body)
+                {
+                    bodies++;
+                    // A body switched off now (a soldier's shards, a glass wall's pieces) gets its physics made
+                    // ahead, so the moment it appears costs nothing.
+                    if (!o.ActiveInHierarchy) Runtime.Physics.Prepare(body);
+                }
             }
         Runtime.Components.Reserve(components);
         Runtime.Rendering.Reserve(renderers, particles);
+        Runtime.Physics.Reserve(colliders, bodies);
     }
 
     internal void TearDown()
