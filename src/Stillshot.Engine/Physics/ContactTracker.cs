@@ -77,7 +77,7 @@ internal sealed class ContactTracker
                 var box = probeShape.WorldBoundingBox;
                 foreach (var other in physics.QueryBox(box))
                 {
-                    if (other is not IColliderShape { Collider: var c } || c == probe) continue;
+                    if (other is not IColliderShape { Collider: var c } || c == probe || !c.Registered) continue;
                     if (other.RigidBody == probeShape.RigidBody) continue;
                     if (probe.IsStatic && c.IsStatic) continue;
                     bool trigger = probe.IsTrigger || c.IsTrigger;

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, Collider> byShapeId = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
     private readonly List<Collider> colliderScratch = new();
+    private readonly List<Arbiter> arbiterScratch = new();
     private bool colliderScratchBusy;
     private int nextId;
 
@@ -151,6 +152,30 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    // What rested on a body that goes away must fall, as it does when Jitter takes the body out itself: its
+    // contacts go and the bodies on them wake.
+    private void LetGoOfContacts(RigidBody body)
+    {
+        arbiterScratch.Clear();
+        foreach (var contact in body.Contacts) arbiterScratch.Add(contact);
+        foreach (var contact in arbiterScratch)
+        {
+            var other = contact.Body1 == body ? contact.Body2 : contact.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            World.Remove(contact);
+        }
+        arbiterScratch.Clear();
+    }
+
+    /// <summary>Shapes and bodies kept for a collider's return no longer fit it (its size or shape changed).</summary>
+    internal void DropSpares(Collider c)
+    {
+        c.SpareShapes = null;
+        if (c.SpareOwnBody is null) return;
+        World.Remove(c.SpareOwnBody);
+        c.SpareOwnBody = null;
+    }
+
     /// <summary>A body torn down while switched off lets its sleeping Jitter body go.</summary>
     internal void Discard(Rigidbody rb)
     {
@@ -212,6 +237,23 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var scale = Collider.AbsoluteScale(t);
+        if (c.SpareOwnBody is { } spare)
+        {
+            c.SpareOwnBody = null;
+            // Back unchanged: the inert body it left behind, shapes and all, takes part again.
+            if (c.SpareShapes is not null && c.SpareFit.Scale == scale)
+            {
+                c.OwnBody = spare;
+                c.Attached = null;
+                c.Shapes = c.SpareShapes;
+                c.SpareShapes = null;
+                foreach (var shape in c.Shapes) byShapeId[shape.ShapeId] = c;
+                PlaceOwnBody(c);
+                ownBodies.Add(c);
+                return;
+            }
+            World.Remove(spare);
+        }
         var body = World.CreateRigidBody();
         body.MotionType = c is CharacterCapsule ? MotionType.Kinematic : MotionType.Static;
         body.Tag = c;
@@ -240,7 +282,7 @@ public sealed partial class PhysicsWorld
         c.SyncedScale = scale;
         rb.Colliders.Add(c);
         // Back in the same place in a body (a pooled copy switched on again): the shapes it had fit as they are.
-        if (c.SpareShapes is not null && Fits(c.SpareFit, scale, offset, rotation))
+        if (c.SpareShapes is not null && c.SpareOwnBody is null && Fits(c.SpareFit, scale, offset, rotation))
         {
             c.Shapes = c.SpareShapes;
             foreach (var shape in c.Shapes)
@@ -281,7 +323,16 @@ public sealed partial class PhysicsWorld
             foreach (var shape in c.Shapes) byShapeId.Remove(shape.ShapeId);
         if (c.OwnBody is not null)
         {
-            World.Remove(c.OwnBody);
+            // Jitter allocates as it takes a static body out, so a pane shot away leaves its body behind, inert:
+            // nothing meets a collider that is not registered. Each scene gets a new world, which ends them.
+            if (c.OwnBody.MotionType == MotionType.Static && c is not MeshCollider)
+            {
+                c.SpareOwnBody = c.OwnBody;
+                c.SpareShapes = c.Shapes;
+                c.SpareFit = (c.SyncedScale, Vector3.Zero, Quaternion.Identity);
+                LetGoOfContacts(c.OwnBody);
+            }
+            else World.Remove(c.OwnBody);
             ownBodies.Remove(c);
             c.OwnBody = null;
         }
