@@ -11,6 +11,8 @@ public class NoviceTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
     [InlineData(4, 3)]
     public void A_novice_finishes_the_level_within_its_attempts(int level, int attempts)
     {
