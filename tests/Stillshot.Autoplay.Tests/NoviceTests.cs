@@ -14,6 +14,9 @@ public class NoviceTests(ITestOutputHelper output)
     [InlineData(2, 1)]
     [InlineData(3, 1)]
     [InlineData(4, 3)]
+    [InlineData(5, 3)]
+    [InlineData(6, 3)]
+    [InlineData(8, 3)]
     public void A_novice_finishes_the_level_within_its_attempts(int level, int attempts)
     {
         var run = NoviceTable.Play(BotGame.Assets, level, attempts);
