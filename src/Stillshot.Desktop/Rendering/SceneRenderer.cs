@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly RaylibGraphics graphics;
     private readonly StillBatches still = new();
     private readonly ProjectorSpots spots = new();
+    private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> visibleStill = new();
     private readonly SurfaceUniforms surface;
     private readonly SurfaceUniforms depth;
     private readonly SurfaceUniforms surfaceCut;
@@ -143,11 +144,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.ColorMask(false, false, false, false);
         foreach (var (_, r) in opaque)
             if (r.SharedMaterial!.Shader != ShaderKind.Dissolve) DrawDepth(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
-        foreach (var (material, mesh, _) in still.Batches) DrawDepth(mesh, Matrix4x4.Identity, material, viewProjection);
+        visibleStill.Clear();
+        foreach (var batch in still.Batches)
+            if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
+        foreach (var (material, mesh, _) in visibleStill) DrawDepth(mesh, Matrix4x4.Identity, material, viewProjection);
         Rlgl.DisableShader();
         Rlgl.ColorMask(true, true, true, true);
         foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
-        foreach (var (material, mesh, _) in still.Batches) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
+        foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
         Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
