@@ -90,9 +90,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
         float scale = Math.Clamp(sceneScale(), 0.25f, 1f);
         bool reduced = scale < 1f;
-        if (camera.ActiveImageEffects().Count == 0 && !reduced)
+        if (!reduced)
         {
+            // At full size the world goes straight to the screen and the image effects read and add to it there:
+            // no full-size copy of the picture is made.
             DrawWorld(registry, camera, shadows, shadowMatrix);
+            camera.RenderImageEffects(graphics, graphics.Screen, graphics.Screen);
+            Passes.End(RenderPass.Bloom);
             return;
         }
         int sceneWidth = Math.Max(1, (int)(width * scale)), sceneHeight = Math.Max(1, (int)(height * scale));
