@@ -14,6 +14,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
     // Shadows are drawn at quality 2 only; a finer map costs more than it shows once the filter softens it.
     private const int ShadowMapSize = 1024;
+    /// <summary>Low quality draws the 3D view at this share of the window's size and scales it up.</summary>
+    public const float LowQualityScale = 0.5f;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -82,13 +84,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         camera.Aspect = width / (float)height;
         still.Update(registry);
         var light = registry.Light;
-        bool shadows = light is { Shadows: true } && qualityLevel() >= 2;
+        int quality = qualityLevel();
+        bool shadows = light is { Shadows: true } && quality >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
-        float scale = Math.Clamp(sceneScale(), 0.25f, 1f);
+        float scale = Math.Clamp(Math.Min(sceneScale(), quality == 0 ? LowQualityScale : 1f), 0.25f, 1f);
         bool reduced = scale < 1f;
         if (!reduced)
         {
