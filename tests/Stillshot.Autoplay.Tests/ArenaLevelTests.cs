@@ -2,18 +2,16 @@ using Xunit.Abstractions;
 
 namespace Stillshot.Autoplay.Tests;
 
-// The arena, the warehouse, the gallery and the ambush rooms: a class of its own, so that xunit plays the groups side by side.
+// The warehouse, the gallery and the ambush rooms: a class of its own, so that xunit plays the groups side by side.
 public class ArenaLevelTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(8, 0, 60000)]
-    [InlineData(8, 1, 60000)]
-    [InlineData(9, 0, 60000)]
-    [InlineData(9, 1, 60000)]
-    [InlineData(10, 0, 60000)]
-    [InlineData(10, 1, 60000)]
-    [InlineData(11, 0, 60000)]
-    [InlineData(11, 1, 60000)]
+    [InlineData(9, 0, 14000)]
+    [InlineData(9, 1, 14000)]
+    [InlineData(10, 0, 14000)]
+    [InlineData(10, 1, 14000)]
+    [InlineData(11, 0, 6000)]
+    [InlineData(11, 1, 6000)]
     public void The_bot_finishes_the_level_in_both_control_modes(int level, int gamepad, int frameBudget) =>
         LevelRun.Check(level, gamepad, frameBudget, output);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Stillshot.Engine.Objects;
 
 namespace Stillshot.Engine.Physics;
@@ -72,9 +73,13 @@ internal sealed class ContactTracker
         foreach (var probe in probes)
         {
             if (!probe.Registered || probe.Shapes is null) continue;
+            // A capsule rests a skin width off what it stands on, and touches it all the same: a moving platform
+            // must know who is on it.
+            float reach = probe is CharacterCapsule capsule ? capsule.SkinWidth * 2f : 0f;
             foreach (var probeShape in probe.Shapes)
             {
                 var box = probeShape.WorldBoundingBox;
+                if (reach > 0f) box = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
                 foreach (var other in physics.QueryBox(box))
                 {
                     if (other is not IColliderShape { Collider: var c } || c == probe) continue;
@@ -90,8 +95,9 @@ internal sealed class ContactTracker
                     var ob = bodyB.Orientation;
                     var pa = bodyA.Position;
                     var pb = bodyB.Position;
+                    float touching = reach > 0f && c.Attached is { IsKinematic: true } ? -reach : 0f;
                     if (!NarrowPhase.Collision(in probeShape, in other, in oa, in ob, in pa, in pb,
-                            out var pointA, out var pointB, out var normal, out float penetration) || penetration <= 0f)
+                            out var pointA, out var pointB, out var normal, out float penetration) || penetration <= touching)
                         continue;
                     // Jitter's normal points from A into B; ours, on the probe's side, points at the probe.
                     Record(probe, c, trigger, ((pointA + pointB) * 0.5f).ToV(), -normal.ToV());
