@@ -82,13 +82,15 @@ internal sealed class ContactTracker
                 if (reach > 0f) box = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
                 foreach (var other in physics.QueryBox(box))
                 {
-                    if (other is not IColliderShape { Collider: var c } || c == probe) continue;
+                    if (other is not IColliderShape { Collider: var c } || c == probe || !c.Registered) continue;
                     if (other.RigidBody == probeShape.RigidBody) continue;
                     if (probe.IsStatic && c.IsStatic) continue;
                     bool trigger = probe.IsTrigger || c.IsTrigger;
                     // Two dynamic solids are the solver's business.
                     if (!trigger && c.Attached is { IsKinematic: false } && probe.Attached is { IsKinematic: false }) continue;
                     if (seen.Contains(KeyOf(probe, c))) continue;
+                    // Nobody on either side would hear of it (settled debris on the floor, say): not worth the test.
+                    if (!Heard(probe) && !Heard(c)) continue;
                     var bodyA = probeShape.RigidBody;
                     var bodyB = other.RigidBody;
                     var oa = bodyA.Orientation;
@@ -105,6 +107,10 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    // The collider's own object and its body's object are told of its contacts.
+    private static bool Heard(Collider c) =>
+        c.Owner.ContactReceivers > 0 || c.Attached is { } rb && rb.Owner != c.Owner && rb.Owner.ContactReceivers > 0;
 
     private static long KeyOf(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
