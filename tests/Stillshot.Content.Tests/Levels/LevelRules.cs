@@ -24,7 +24,11 @@ internal sealed class LevelRules
     // How long nobody may see the player after the start, in seconds of normal time.
     public const float QuietSeconds = 3f;
     public const float ClearView = 3f;
+    // Across the middle of the view most lines must reach past this: a wall stub half across it is caught.
+    public const float OpenView = 5f;
+    public const int MaxShortLines = 3;
     private static readonly float[] ViewYaws = { -20f, -10f, 0f, 10f, 20f };
+    private static readonly float[] MiddleYaws = { -20f, -15f, -10f, -5f, 0f, 5f, 10f, 15f, 20f };
     private static readonly GameAssets Assets = new();
 
     private readonly LevelFile level;
@@ -145,6 +149,17 @@ internal sealed class LevelRules
             if (FirstHit(startEye, dir, ClearView) is { } hit)
                 yield return $"{At(start)}: the view {yaw:+0;-0;0} degrees from straight ahead meets {hit} {ClearView} m or nearer";
         }
+    }
+
+    /// <summary>Most of the middle of the first view reaches some way out: no wall covers half of it close by.</summary>
+    public IEnumerable<string> WalledView()
+    {
+        var start = level.All("player").Single();
+        var shortLines = MiddleYaws.Where(yaw =>
+            FirstHit(startEye, Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, startYaw + yaw, 0f)), OpenView) is not null).ToList();
+        if (shortLines.Count > MaxShortLines)
+            yield return $"{At(start)}: {shortLines.Count} of {MiddleYaws.Length} lines across the middle of the view "
+                + $"({string.Join(", ", shortLines.Select(y => $"{y:+0;-0;0}"))} degrees) end {OpenView} m or nearer";
     }
 
     // Line of sight counts walls and fixed blocks; soldiers, crates and the player do not hide anyone.
