@@ -9,6 +9,7 @@ public abstract record CommandLineResult
     public sealed record Help : CommandLineResult;
     public sealed record Version : CommandLineResult;
     public sealed record WriteIcons(string Folder) : CommandLineResult;
+    public sealed record NoviceTable : CommandLineResult;
     public sealed record Error(string Message) : CommandLineResult;
 }
 
@@ -38,6 +39,8 @@ public static class CommandLine
                                  level N played by the bot
           --replay FILE          watch a saved replay, then play on from its level-complete panel
           --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
+          --novice-table         let the novice bot play every level headless (no window) and print the attempts,
+                                 deaths and frames per level; exit code 1 when a level took more attempts than allowed
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -71,6 +74,7 @@ public static class CommandLine
             {
                 case "--help" or "-h": return new CommandLineResult.Help();
                 case "--version": return new CommandLineResult.Version();
+                case "--novice-table": return new CommandLineResult.NoviceTable();
                 case "--windowed":
                     options = options with { FullScreen = false };
                     break;

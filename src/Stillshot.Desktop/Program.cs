@@ -14,6 +14,8 @@ public static class Program
             case CommandLineResult.Version:
                 Console.WriteLine($"stillshot {Version}");
                 return 0;
+            case CommandLineResult.NoviceTable:
+                return Autoplay.NoviceTable.Run(Console.Out);
             case CommandLineResult.WriteIcons icons:
                 return AppIcon.WriteThemeFolders(icons.Folder, message => Console.Error.WriteLine($"stillshot: {message}")) ? 0 : 1;
             case CommandLineResult.Error error:

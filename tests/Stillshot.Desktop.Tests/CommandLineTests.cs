@@ -72,6 +72,7 @@ public class CommandLineTests
     [InlineData(new[] { "-h" }, typeof(CommandLineResult.Help))]
     [InlineData(new[] { "--frames", "3", "--version" }, typeof(CommandLineResult.Version))]
     [InlineData(new[] { "--mute", "--write-icons", "icons" }, typeof(CommandLineResult.WriteIcons))]
+    [InlineData(new[] { "--mute", "--novice-table" }, typeof(CommandLineResult.NoviceTable))]
     public void Help_and_version_win_over_the_rest(string[] args, Type expected)
     {
         Assert.IsType(expected, CommandLine.Parse(args));
