@@ -224,6 +224,7 @@ public sealed class Runtime : IDisposable
     {
         removals.Clear();
         physicsAccumulator = 0;
+        Physics.Renew();
         Navigation.Invalidate();
         Replay.OnSceneStarting(next.BuildIndex);
     }

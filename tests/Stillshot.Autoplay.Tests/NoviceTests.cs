@@ -12,6 +12,8 @@ public class NoviceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1, 1)]
     [InlineData(4, 3)]
+    [InlineData(13, 3)]
+    [InlineData(14, 3)]
     public void A_novice_finishes_the_level_within_its_attempts(int level, int attempts)
     {
         var run = NoviceTable.Play(BotGame.Assets, level, attempts);

@@ -8,26 +8,20 @@ using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay.Tests;
 
-// Runs alone: with other games stepping in the same process, a recorded run and its playback were seen to part
-// in the last bits of a float and then play out differently. Until that is found and fixed in the engine,
-// this test checks determinism where nothing else runs beside it.
-[Collection(nameof(ReplayTests))]
-[CollectionDefinition(nameof(ReplayTests), DisableParallelization = true)]
 public class ReplayTests
 {
     private const int MaxFrames = 60 * 60 * 6;
 
     private sealed record Moment(Vector3 Player, Vector3[] Soldiers, int Enemies, bool Won)
     {
-        // Two physics worlds fed the same frames have been seen to part in the last float bits (6e-6 m after 2745
-        // frames, only with other games running in parallel); a millimetre is far below any real divergence.
+        // Every bit: a replay that parts by one rounding step plays out differently a few hundred frames later.
         public bool Matches(Moment other) =>
-            Enemies == other.Enemies && Won == other.Won && Soldiers.Length == other.Soldiers.Length
-            && Near(Player, other.Player) && Soldiers.Zip(other.Soldiers).All(p => Near(p.First, p.Second));
+            Enemies == other.Enemies && Won == other.Won && Player == other.Player && Soldiers.SequenceEqual(other.Soldiers);
 
-        private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+        public override string ToString() =>
+            $"player {Show(Player)}, soldiers {string.Join(' ', Soldiers.Select(Show))}, counter {Enemies}, won {Won}";
 
-        public override string ToString() => $"player {Player}, soldiers {string.Join(' ', Soldiers)}, counter {Enemies}, won {Won}";
+        private static string Show(Vector3 v) => $"<{v.X:R}, {v.Y:R}, {v.Z:R}>";
     }
 
     private static Moment Now(BotGame game)
@@ -45,11 +39,13 @@ public class ReplayTests
     private static float FrameTime(long frame) => frame % 3 == 0 ? 1f / 45f : 1f / 60f;
 
     [Theory]
-    // Through the loading screen: the level takes over inside a frame, from a background build.
-    [InlineData(1, true)]
-    // Started directly: the level loads between frames.
-    [InlineData(2, false)]
-    public void A_bot_run_recorded_and_played_back_matches_frame_for_frame(int level, bool throughLoadingScreen)
+    // Through the loading screen: the level takes over inside a frame, from a background build; watched in
+    // another game, as a replay file is.
+    [InlineData(1, true, false)]
+    // Started directly: the level loads between frames; watched from the level-complete panel of the same game,
+    // whose physics has just run the whole level.
+    [InlineData(2, false, true)]
+    public void A_bot_run_recorded_and_played_back_matches_frame_for_frame(int level, bool throughLoadingScreen, bool sameGame)
     {
         var recorder = BotGame.Real(seed: 3, settings: prefs =>
         {
@@ -74,10 +70,10 @@ public class ReplayTests
         Assert.Equal((SceneIndex.Level(level), throughLoadingScreen), (replay.BuildIndex, replay.StartsAtLoad));
         Assert.True(recorded[^1] is { Won: true, Enemies: <= 0 }, $"the bot did not win level {level}: {recorded[^1]}");
 
-        // Another game, another seed, other settings in its store: the recording brings its own.
-        var watcher = BotGame.Real(seed: 11, settings: prefs => prefs.SetFloat(PrefKeys.Sens, 0.2f));
+        // Another game with another seed and other settings in its store (the recording brings its own), or the same.
+        var watcher = sameGame ? recorder : BotGame.Real(seed: 11, settings: prefs => prefs.SetFloat(PrefKeys.Sens, 0.2f));
         var storeBefore = watcher.Preferences.Values.ToDictionary();
-        Assert.True(watcher.Runtime.Replay.Play(replay));
+        Assert.True(sameGame ? watcher.Runtime.Replay.Watch() : watcher.Runtime.Replay.Play(replay));
         var played = new List<Moment>();
         while (watcher.Runtime.Replay.IsPlaying && played.Count < recorded.Count + 10)
         {

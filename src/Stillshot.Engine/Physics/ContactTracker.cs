@@ -111,6 +111,14 @@ internal sealed class ContactTracker
         current.Add(new Pair { Key = key, A = a, B = b, Trigger = trigger, Point = point, Normal = normalTowardsA });
     }
 
+    /// <summary>Forgets the pairs of the last step, so a new world's colliders begin afresh.</summary>
+    public void Clear()
+    {
+        current.Clear();
+        previous.Clear();
+        seen.Clear();
+    }
+
     /// <summary>Walks both sorted pair lists: new pairs begin (or enter), kept ones stay, lost ones end.</summary>
     public void Deliver()
     {

@@ -26,9 +26,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal PhysicsWorld()
     {
-        World = new World { AllowDeactivation = true };
-        World.Gravity = new JVector(0f, -9.81f, 0f);
-        World.NarrowPhaseFilter = new SolidOnlyFilter();
+        World = NewWorld(new JVector(0f, -9.81f, 0f));
         contacts = new ContactTracker(this);
         rayPre = AcceptProxy;
         rayPost = AcceptRay;
@@ -37,7 +35,30 @@ public sealed partial class PhysicsWorld : IDisposable
         moverPost = AcceptMoverSweep;
     }
 
-    internal World World { get; }
+    internal World World { get; private set; }
+
+    // Jitter's regular solver takes contacts in the order its pair table hands them out, and that table is
+    // hashed with a seed drawn afresh in every process and sized by what the world held before; the same
+    // frames then come out a rounding step apart, and a replay parts from its recording. The deterministic
+    // solver sorts them by shape first.
+    private static World NewWorld(JVector gravity) =>
+        new() { AllowDeactivation = true, Gravity = gravity, NarrowPhaseFilter = new SolidOnlyFilter(), SolveMode = SolveMode.Deterministic };
+
+    /// <summary>
+    /// Swaps the emptied world for a new one when a scene is replaced. A used Jitter world keeps traces of
+    /// what it held (tree nodes and their free list, the size of its pair table, contact slots) and our
+    /// collider numbers run on; in a new world every scene starts numbered the same whatever ran before it.
+    /// </summary>
+    internal void Renew()
+    {
+        if (colliders.Count > 0 || bodies.Count > 0)
+            throw new InvalidOperationException($"The physics world still holds {colliders.Count} colliders and {bodies.Count} bodies.");
+        var gravity = World.Gravity;
+        World.Dispose();
+        World = NewWorld(gravity);
+        nextId = 0;
+        contacts.Clear();
+    }
 
     // Jitter keeps bodies in unmanaged memory and frees it only on Dispose; a game dropped without
     // shutting down (tests run many) must not leak it.

@@ -100,10 +100,15 @@ internal sealed class LevelRules
 
     /// <summary>
     /// No soldier present at the start sees the start point in the first seconds: a sentry from its post, a
-    /// chaser from anywhere along its path towards the player that it can walk in that time.
+    /// chaser from anywhere along its path towards the player that it can walk in that time. The monster turns
+    /// where it stands, so from its ring it must not see the start at all.
     /// </summary>
     public IEnumerable<string> SeesStart()
     {
+        var monsters = scene.Objects.Select(o => o.GetComponent<monsterController>()).OfType<monsterController>().ToList();
+        foreach (var (p, monster) in level.All("monster").Zip(monsters))
+            if (!Blocked(monster.checkplayervis!.Transform.Position, startEye))
+                yield return $"{At(p)} sees the start";
         var corners = new List<Vector3>();
         foreach (var (p, soldier) in soldiers)
         {

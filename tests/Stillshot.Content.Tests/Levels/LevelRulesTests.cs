@@ -46,6 +46,16 @@ public class LevelRulesTests
     [MemberData(nameof(ShippedLevels))]
     public void The_first_view_is_not_blocked_close_by(string file) => None(Shipped(file).BlockedView().Concat(Shipped(file).WalledView()));
 
+    [Theory]
+    [InlineData("monster 3.5 1", true)]
+    [InlineData("monster 1 1", false)]
+    public void A_monster_that_sees_the_start_through_the_gap_is_named_with_its_line(string line, bool seen)
+    {
+        var problems = LevelRules.For("room.level", Room.Replace("enemies: 1", "enemies: 11") + "\n" + line).SeesStart().ToList();
+        if (!seen) Assert.Empty(problems);
+        else Assert.StartsWith("room.level:15: monster at column 3.5, row 1 sees the start", Assert.Single(problems));
+    }
+
     // A yard whose start looks past the end of a wall: the stub fills the left half of the view 3 m ahead,
     // just beyond the reach of the close check, as on a shipped level once.
     private const string Yard = """
