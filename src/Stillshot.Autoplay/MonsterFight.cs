@@ -26,7 +26,7 @@ internal sealed class MonsterFight
     private const float BallClearance = 0.9f;
     private const int SpotDirections = 16;
     private static readonly float[] CoverRadii = { 1.2f, 2f, 2.8f, 3.6f, 4.4f };
-    private static readonly float[] StandoffSteps = { 1f, 3f, 5f, 7f };
+    private static readonly float[] StandoffSteps = { 1f, 3f, 5f, 7f, 9f, 11f, 13f, 15f };
     private static readonly int BulletMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
     private static readonly int BallMask = ~(GameLayers.Mask(GameLayers.IgnoreBullets) | GameLayers.Mask(GameLayers.PostProcessing));
 
