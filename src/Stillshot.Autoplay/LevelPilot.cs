@@ -19,7 +19,8 @@ namespace Stillshot.Autoplay;
 /// it. Standing still keeps the world slow; a soldier's bullet heading at the player is side-stepped, and when
 /// there is no room or no time for that, power mode takes the hit. With no soldier about it takes on the
 /// monster: its barrel switch, then a barrel that reaches it, then its hit zones, and it gets behind cover
-/// whenever the monster winds up a throw. How quick and sure it is comes from its <see cref="BotSkill"/>.
+/// whenever the monster winds up a throw. The parade's soldiers are left alone. How quick and sure it is comes
+/// from its <see cref="BotSkill"/>.
 /// </summary>
 internal sealed class LevelPilot
 {
@@ -139,6 +140,11 @@ internal sealed class LevelPilot
                 hazards.Add((centre - half, centre + half));
             }
         }
+        // The parade's soldiers come and go and never count: one shot down would only bring the counter to 0
+        // with soldiers of the level still to come.
+        foreach (var o in scene.Objects)
+            if (o.GetComponent<sideenemies>() is { } parade)
+                enemies.RemoveAll(e => Array.IndexOf(parade.enemies, e.Owner) >= 0);
         target = shotAt = null;
         start = body!.Transform.Position;
         startForward = body.Transform.Forward;

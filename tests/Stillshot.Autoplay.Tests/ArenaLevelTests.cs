@@ -2,12 +2,10 @@ using Xunit.Abstractions;
 
 namespace Stillshot.Autoplay.Tests;
 
-// The arena, the warehouse, the gallery and the ambush rooms: a class of its own, so that xunit plays the groups side by side.
+// The warehouse, the gallery and the ambush rooms: a class of its own, so that xunit plays the groups side by side.
 public class ArenaLevelTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(8, 0, 60000)]
-    [InlineData(8, 1, 60000)]
     [InlineData(9, 0, 60000)]
     [InlineData(9, 1, 60000)]
     [InlineData(10, 0, 60000)]

@@ -40,7 +40,12 @@ public sealed class levelcontroller3 : LevelScript
         {
             txt = ObjectiveLines.WrongExit.For(prefs);
             enemycount = Enemies.Length - 1;
-            wall?.SetActive(false);
+            if (wall is not null)
+            {
+                wall.SetActive(false);
+                // Soldiers and the way-finding walk through where it stood.
+                Runtime.Navigation.Invalidate();
+            }
         }
         ShowLine();
     }

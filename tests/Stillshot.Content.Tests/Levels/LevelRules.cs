@@ -5,6 +5,7 @@ using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Navigation;
 using Stillshot.Engine.Objects;
+using Stillshot.Engine.Physics;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
@@ -46,13 +47,16 @@ internal sealed class LevelRules
         level = LevelFile.Parse(source, text);
         lines = text.Replace("\r\n", "\n").Split('\n');
         var reports = new List<string>();
+        var prefs = new Preferences();
         var scenes = new SceneList().Add(5, level.Title, s => LevelBuilder.Build(s, level, Assets));
-        runtime = new Runtime(StillshotGame.Options(scenes, new Preferences(), new ScriptedInput(), new HeadlessDevice()) with
+        runtime = new Runtime(StillshotGame.Options(scenes, prefs, new ScriptedInput(), new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(keepLog: false),
             Report = reports.Add,
         });
         if (!StillshotGame.Start(runtime, 5)) throw new InvalidOperationException($"{level.Source} does not build: {string.Join("; ", reports)}");
+        // A hall or trap plays the variant of the progress value it names (its controller reads it on the first frame).
+        if (level.Controller is "hall" or "trap") prefs.SetInt(PrefKeys.CurrentScene, level.ControllerValue);
         scene = runtime.Scenes.Current;
         var start = level.All("player").Single();
         startFeet = scene.FindWithTag(Tags.Player)!.Transform.Position - new Vector3(0f, PlayerRig.CapsuleHeight / 2f, 0f);
@@ -81,21 +85,54 @@ internal sealed class LevelRules
     public IEnumerable<string> Counter()
     {
         var slowMo = scene.Objects.Select(o => o.GetComponent<SlowMo>()).OfType<SlowMo>().Single();
-        int deaths = soldiers.Count + scene.Objects.Count(o => o.GetComponent<monsterController>() is not null) * monsterController.DeathCount;
+        // The parade takes its soldiers away again and never brings a killed one back: they cannot count.
+        var parade = scene.Objects.Select(o => o.GetComponent<sideenemies>()).OfType<sideenemies>().SelectMany(s => s.enemies).ToHashSet();
+        int deaths = soldiers.Count(s => !parade.Contains(s.Soldier.Owner)) + scene.Objects.Count(o => o.GetComponent<monsterController>() is not null) * monsterController.DeathCount;
         if (slowMo.enemies != deaths)
             yield return $"{level.Source}:{HeaderLine("enemies")}: the counter starts at {slowMo.enemies} but {deaths} soldiers can die";
     }
 
-    /// <summary>Every soldier and every exit can be walked to from the start.</summary>
+    /// <summary>Every soldier the counter waits for and every exit can be walked to from the start (the parade may stand out of reach).</summary>
     public IEnumerable<string> Unreachable()
     {
         var corners = new List<Vector3>();
         foreach (var (p, soldier) in soldiers)
-            if (!Nav.FindPath(startFeet, soldier.parent!.Transform.Position, corners))
+            if (LevelCount.CanDie(level, p) && !Nav.FindPath(startFeet, soldier.parent!.Transform.Position, corners))
                 yield return $"{At(p)} cannot be reached from the start";
         foreach (var p in level.All("exit"))
             if (!Nav.FindPath(startFeet, level.ToWorld(p.Cell), corners))
                 yield return $"{At(p)} cannot be reached from the start";
+    }
+
+    /// <summary>
+    /// The soldiers the trap's timer leaves to the activation volumes count, so the counter reaches 0 only once
+    /// they are woken: each of their volumes must lie across the only way from the start to the exit the trap
+    /// shows, or a player can reach that exit with the counter stuck above 0.
+    /// </summary>
+    public IEnumerable<string> WakeOffTheWay()
+    {
+        var held = level.List("soldiers").Skip(LevelCount.TimerBrings(level)).ToHashSet();
+        if (held.Count == 0) yield break;
+        var ends = level.List("ends");
+        int index = level.ControllerValue - LevelCount.TrapValue;
+        if (index < 0 || index >= ends.Count) yield break;
+        var exit = level.ToWorld(level.Named(ends[index])!.Cell);
+        var corners = new List<Vector3>();
+        foreach (var wake in level.All("wake").Where(w => w.Names("wakes").Any(held.Contains)))
+        {
+            var plug = scene.CreateObject("Plug");
+            plug.Transform.Position = level.ToWorld(wake.Cell, 1.5f);
+            plug.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(level.CellSize * wake.Option("width", 1f), 3f, level.CellSize * wake.Option("depth", 1f)),
+            });
+            Nav.Invalidate();
+            bool around = Nav.FindPath(startFeet, exit, corners);
+            plug.SetActive(false);
+            plug.Remove();
+            Nav.Invalidate();
+            if (around) yield return $"{At(wake)}: the exit can be reached without walking through it, so the soldiers it wakes may never come";
+        }
     }
 
     /// <summary>

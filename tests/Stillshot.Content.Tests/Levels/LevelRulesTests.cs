@@ -40,6 +40,10 @@ public class LevelRulesTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
+    public void The_trap_wakes_its_held_soldiers_on_the_only_way_to_the_exit(string file) => None(Shipped(file).WakeOffTheWay());
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
     public void No_soldier_sees_the_start_in_the_first_seconds(string file) => None(Shipped(file).SeesStart());
 
     [Theory]
@@ -119,5 +123,46 @@ public class LevelRulesTests
         var found = problems.Where(p => p.Contains(problem)).ToList();
         Assert.NotEmpty(found);
         Assert.All(found, f => Assert.StartsWith($"room.level:{line}: ", f));
+    }
+
+    // A trap of two rooms: the timer brings in the first soldier, the volume in the doorway wakes the other seven.
+    private const string TrapRoom = """
+        title: Trap room
+        cell: 2
+        height: 4
+        enemies: 8
+        controller: trap 5
+        soldiers: a h1 h2 h3 h4 h5 h6 h7
+        ends: out
+        arrow: out
+        grid:
+        ##########
+        #........#
+        #........#
+        ####.#####
+        #........#
+        #....P...#
+        ##########
+        end
+        chaser 1 4 name a
+        wake 4 3 width 1 depth 1 wakes h1,h2,h3,h4,h5,h6,h7
+        sentry 1 1 name h1
+        sentry 2 1 name h2
+        sentry 3 1 name h3
+        sentry 5 1 name h4
+        sentry 6 1 name h5
+        sentry 7 1 name h6
+        sentry 8 2 name h7
+        exit 8 1 name out
+        """;
+
+    [Fact]
+    public void A_trap_volume_off_the_only_way_to_the_exit_is_named_with_its_line()
+    {
+        Assert.Empty(LevelRules.For("trap.level", TrapRoom).WakeOffTheWay());
+        var problems = LevelRules.For("trap.level", TrapRoom.Replace("wake 4 3", "wake 2 4")).WakeOffTheWay().ToList();
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("trap.level:19: wake", problem);
+        Assert.Contains("without walking through it", problem);
     }
 }

@@ -167,12 +167,17 @@ public class LevelControllerTests
         }, scene =>
         {
             ends = new[] { Hidden(scene, "End 0"), Hidden(scene, "End 1"), Hidden(scene, "End 2") };
-            wall = scene.CreateObject("Wall");
+            // Across the whole floor, so it splits the ground in two.
+            wall = GameFixture.Floor(scene, new Vector3(0f, 5f, 0f), new Vector3(60f, 5f, 1f), "Wall");
             text = Line(scene);
             scene.CreateObject("Level Controller").AddComponent(new levelcontroller3 { ends = ends, wall = wall, tx = text });
         });
+        var corners = new List<Vector3>();
+        // Planned before the level's first frame, as the bot may: the wall is still in the way then.
+        Assert.False(game.Runtime.Navigation.FindPath(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, 10f), corners));
         game.Step();
         Assert.False(wall!.ActiveSelf);
+        Assert.True(game.Runtime.Navigation.FindPath(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, 10f), corners), "the way-finding still sees the wall");
         Assert.Equal(line, text!.Value);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == endIndex), ends.Select(e => e.ActiveSelf));
     }
