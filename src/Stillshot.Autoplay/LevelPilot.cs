@@ -388,6 +388,9 @@ internal sealed class LevelPilot
         bool seen = runtime!.Physics.Raycast(eye, Vector3.Normalize(at - eye), distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == panel;
         if (seen && distance <= FireRange)
         {
+            // A switch takes the same time to react to as a soldier.
+            targetSeen = panel == seenTarget ? targetSeen + runtime.Clock.RealDeltaTime : 0f;
+            seenTarget = panel;
             if (CanFire(c, lookLag, IsSwitch)) c.Fire = Fire(distance);
             walkTo = default;
             return false;

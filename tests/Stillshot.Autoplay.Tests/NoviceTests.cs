@@ -15,6 +15,8 @@ public class NoviceTests(ITestOutputHelper output)
     [InlineData(5, 3)]
     [InlineData(6, 3)]
     [InlineData(8, 3)]
+    [InlineData(10, 3)]
+    [InlineData(11, 3)]
     [InlineData(13, 3)]
     [InlineData(14, 3)]
     public void A_novice_finishes_the_level_within_its_attempts(int level, int attempts)
