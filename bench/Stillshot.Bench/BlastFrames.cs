@@ -4,7 +4,8 @@ namespace Stillshot.Bench;
 
 /// <summary>
 /// Every frame of a level's second blast timed on its own, for the 99th percentile the goal is about, and the
-/// bytes allocated over them: "dotnet run -c Release --project bench/Stillshot.Bench -- --blast-frames".
+/// bytes allocated over them: "dotnet run -c Release --project bench/Stillshot.Bench -- --blast-frames [WARMUPS]"
+/// (0 warm-up runs times the code as it runs the first time in a session).
 /// </summary>
 internal static class BlastFrames
 {
@@ -13,14 +14,14 @@ internal static class BlastFrames
     public const int Measured = 120;
     public const int Runs = 20;
     /// <summary>Runs first played untimed, so the blast's code is fully compiled as it is in a long session.</summary>
-    public const int WarmUps = 30;
+    public const int DefaultWarmUps = 30;
 
-    public static void Run()
+    public static void Run(int warmUps = DefaultWarmUps)
     {
         var times = new List<double>(Runs * Measured);
         long bytes = 0;
         int peak = 0;
-        for (int run = -WarmUps; run < Runs; run++)
+        for (int run = -warmUps; run < Runs; run++)
         {
             var yard = new BlastYard();
             yard.SetOff(0);
@@ -41,7 +42,7 @@ internal static class BlastFrames
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
             // The very first run also pays for the code's first calls.
             if (run >= 0) bytes += spent;
-            else if (run == -WarmUps) Console.WriteLine($"first run: {spent} bytes over {Measured} frames");
+            else if (run == -warmUps) Console.WriteLine($"first run: {spent} bytes over {Measured} frames");
         }
         times.Sort();
         double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];

@@ -5,7 +5,8 @@ namespace Stillshot.Bench;
 
 /// <summary>
 /// One headless frame of a shipped level while the bot plays it, with the bytes it allocates. When the bot
-/// finishes or dies the level starts again, so every measured frame is a frame of that level.
+/// finishes or dies the level starts again, so every measured frame is a frame of that level. Build index 7
+/// (the hall full of soldiers, twenty-two of them) is the heaviest.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -13,7 +14,7 @@ public class LevelFrameBenchmarks
 {
     private Runtime runtime = null!;
 
-    [Params(5, 6)]
+    [Params(5, 7)]
     public int Level { get; set; }
 
     [GlobalSetup]

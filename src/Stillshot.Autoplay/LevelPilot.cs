@@ -47,6 +47,8 @@ internal sealed class LevelPilot
     private const float ErrandReached = 2.5f;
     private const float ErrandStride = 6f;
     private const float CoverPace = 1f;
+    // Far enough down to find any lower floor: only a hole into the void has nothing under it.
+    private const float FloorBelow = 20f;
 
     private static readonly int SolidMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
 
@@ -69,6 +71,8 @@ internal sealed class LevelPilot
     private readonly List<doorSwitch> switches = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
     private readonly List<Vector3> path = new();
+    private readonly CarrierRide ride = new();
+    private int ridePlanned = -ReplanFrames;
     private readonly Vector2[] turns = new Vector2[8];
     private Runtime? runtime;
     private Scene? scene;
@@ -145,6 +149,8 @@ internal sealed class LevelPilot
         foreach (var o in scene.Objects)
             if (o.GetComponent<sideenemies>() is { } parade)
                 enemies.RemoveAll(e => Array.IndexOf(parade.enemies, e.Owner) >= 0);
+        ride.Begin(scene);
+        ridePlanned = -ReplanFrames;
         target = shotAt = null;
         start = body!.Transform.Position;
         startForward = body.Transform.Forward;
@@ -211,12 +217,37 @@ internal sealed class LevelPilot
         var threat = MostUrgentBullet(centre, out float along, out Vector3 off);
         if (threat is not null && !body.godmode)
         {
-            c.Fire = false;
-            Dodge(c, centre, threat, along, off);
-            return;
+            // On or at the edge of a carrier a side-step is a fall: take the hit in power mode instead.
+            if (ride.Holding)
+            {
+                TryPower(c);
+            }
+            else
+            {
+                c.Fire = false;
+                Dodge(c, centre, threat, along, off);
+                return;
+            }
         }
         dodging = null;
         if (TakeCover(c, feet, centre)) return;
+
+        // What the way-finding cannot walk to may lie across a carrier's gap.
+        if (wantWalk && ride.Now is CarrierRide.Phase.None or CarrierRide.Phase.Approach && frame - ridePlanned >= ReplanFrames)
+        {
+            ridePlanned = frame;
+            if (runtime.Navigation.FindPath(feet, walkTo, path)) ride.Cancel();
+            else if (ride.Now == CarrierRide.Phase.None) ride.Plan(feet, walkTo);
+            planned = -ReplanFrames;
+        }
+        if (ride.Now != CarrierRide.Phase.None && (wantWalk || ride.Now != CarrierRide.Phase.Approach))
+        {
+            var next = ride.Step(feet, out bool stand);
+            if (stand) c.Move = Vector2.Zero;
+            else if (ride.Now == CarrierRide.Phase.Approach) c.Move = ToLocal(WalkDirection(feet, next), centre);
+            else c.Move = ToLocal(Flat(next - feet), centre, overGaps: true);
+            return;
+        }
 
         if (frame < escapeUntil)
         {
@@ -526,8 +557,9 @@ internal sealed class LevelPilot
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    // The stick has eight directions from W A S D; the one nearest the wish that keeps out of fire.
-    private Vector2 ToLocal(Vector2 world, Vector3 centre)
+    // The stick has eight directions from W A S D; the one nearest the wish that keeps out of fire and off gaps
+    // (a direct step onto a carrier crosses the crack beside it).
+    private Vector2 ToLocal(Vector2 world, Vector3 centre, bool overGaps = false)
     {
         if (world == Vector2.Zero) return Vector2.Zero;
         var forward = body!.Transform.Forward;
@@ -539,21 +571,22 @@ internal sealed class LevelPilot
             float a = k * MathF.PI / 4f;
             var local = new Vector2(MathF.Sin(a), MathF.Cos(a));
             var w = Vector3.Normalize(right * local.X + forward * local.Y);
-            if (InHazard(centre + w * 1f)) continue;
+            if (InHazard(centre + w * 1f, overGaps)) continue;
             float score = Vector2.Dot(new Vector2(w.X, w.Z), world);
             if (score > bestScore) { bestScore = score; best = local; }
         }
         return best;
     }
 
-    private bool InHazard(Vector3 point)
+    private bool InHazard(Vector3 point, bool overGaps = false)
     {
         for (int i = 0; i < hazards.Count; i++)
         {
             var (min, max) = hazards[i];
             if (point.X >= min.X && point.X <= max.X && point.Z >= min.Z && point.Z <= max.Z) return true;
         }
-        return false;
+        // Nothing under it at all: a hole over the void, unless a carrier fills it now.
+        return !overGaps && !runtime!.Physics.Raycast(point, -Vector3.UnitY, FloorBelow, SolidMask, out _);
     }
 
     // Walking that goes nowhere for a while (a crate, a corner) tries a random way out.
@@ -565,6 +598,8 @@ internal sealed class LevelPilot
         if (Vector3.Distance(before, centre) > 0.3f) return;
         float a = random.Next(8) * MathF.PI / 4f;
         escape = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        var world = body!.Transform.Right * escape.X + body.Transform.Forward * escape.Y;
+        if (InHazard(centre + Vector3.Normalize(world))) escape = -escape;
         escapeUntil = frame + EscapeFrames;
         walking = 0;
         c.Move = escape;

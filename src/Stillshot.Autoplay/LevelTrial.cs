@@ -22,9 +22,10 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
     /// <summary>
     /// Plays level <paramref name="level"/> in control mode <paramref name="gamepad"/> at 1/60 s frames, retrying
     /// after each death, until Next level is taken, <paramref name="frameBudget"/> frames have gone or the bot has
-    /// died <paramref name="maxDeaths"/> times.
+    /// died <paramref name="maxDeaths"/> times. <paramref name="watch"/>, when given, sees the scene after every frame.
     /// </summary>
-    public static LevelTrial Play(GameAssets assets, int level, int gamepad, long frameBudget, int seed = 1, BotSkill? skill = null, int maxDeaths = int.MaxValue)
+    public static LevelTrial Play(GameAssets assets, int level, int gamepad, long frameBudget, int seed = 1, BotSkill? skill = null, int maxDeaths = int.MaxValue,
+        Action<Scene>? watch = null)
     {
         var preferences = new Preferences();
         StillshotGame.PrepareStart(preferences, SceneIndex.Level(level), 8192);
@@ -57,6 +58,7 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
             runtime.Step(Frame);
             // Background scene builds finish before the next frame, so runs repeat exactly.
             runtime.Scenes.WaitForBackgroundBuilds();
+            watch?.Invoke(runtime.Scenes.Current);
             frames++;
         }
         return new LevelTrial(level, Left(), enemies, bot.Deaths, frames, reports);

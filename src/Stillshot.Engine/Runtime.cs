@@ -208,6 +208,9 @@ public sealed class Runtime : IDisposable
         {
             switch (removals[i])
             {
+                case SceneObject { IsRemoved: false, Template: not null } copy:
+                    ObjectPool.PutBack(copy);
+                    break;
                 case SceneObject o when !o.IsRemoved:
                     o.Teardown();
                     break;

@@ -4,9 +4,9 @@ namespace Stillshot.Autoplay.Tests;
 public static class LevelRun
 {
     /// <summary>The bot plays the level in a control mode and leaves it done: counter at 0, nothing reported, within the frames (retries included).</summary>
-    public static void Check(int level, int gamepad, long frameBudget, Xunit.Abstractions.ITestOutputHelper output)
+    public static void Check(int level, int gamepad, long frameBudget, Xunit.Abstractions.ITestOutputHelper output, Action<Stillshot.Engine.Scenes.Scene>? watch = null)
     {
-        var run = Play(level, gamepad, frameBudget);
+        var run = LevelTrial.Play(BotGame.Assets, level, gamepad, frameBudget, watch: watch);
         output.WriteLine(run.ToString());
         Assert.True(run.Completed, run.ToString());
         Assert.Equal(0, run.EnemiesAtEnd);

@@ -14,6 +14,7 @@ public class NoviceTests(ITestOutputHelper output)
     [InlineData(4, 3)]
     [InlineData(5, 3)]
     [InlineData(6, 3)]
+    [InlineData(7, 3)]
     [InlineData(8, 3)]
     [InlineData(10, 3)]
     [InlineData(11, 3)]

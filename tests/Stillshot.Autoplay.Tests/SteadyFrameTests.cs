@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Game.Player;
 
 namespace Stillshot.Autoplay.Tests;
 
@@ -16,13 +17,53 @@ public sealed class SteadyFrameTests
             for (int i = 0; i < soldiers; i++) BotGame.Soldier(scene, palette, new Vector3(i * 3f - 5f, 0f, 40f), 0f);
         }, enemies: soldiers, withBot: false);
         game.Step(120);
-        var allocated = new long[60];
+        Assert.All(Allocated(game, 60, _ => { }), bytes => Assert.Equal(0, bytes));
+    }
+
+    // Two sentries fire at the player, who is immune and fires back past them at a wall: bullets, tracers, muzzle
+    // flashes and impacts on both sides come and go in every window of frames.
+    [Fact]
+    public void Frames_with_shots_flying_both_ways_allocate_nothing_once_each_kind_has_been_fired()
+    {
+        var game = BotGame.Level((scene, palette) =>
+        {
+            BotGame.Soldier(scene, palette, new Vector3(-2.5f, 0f, 8f), 180f);
+            BotGame.Soldier(scene, palette, new Vector3(2.5f, 0f, 8f), 180f);
+            BotGame.Block(scene, new Vector3(0f, 2f, 16f), new Vector3(30f, 4f, 1f));
+        }, enemies: 2, withBot: false);
+        var scene = game.Runtime.Scenes.Current;
+        scene.Objects.Select(o => o.GetComponent<FirstPersonController>()).First(c => c is not null)!.godmode = true;
+        var gun = scene.Objects.Select(o => o.GetComponent<Gun>()).First(g => g is not null)!;
+        long frame = 0;
+        // The gun takes a new shot on the 41st frame after the last.
+        void Fire(int _) { if (frame++ % 41 == 0) gun.Shoot(); }
+        for (int i = 0; i < 600; i++)
+        {
+            Fire(i);
+            game.Step();
+        }
+
+        // The runtime may compile hot code anew and charge it to this thread once; a shot that allocates would
+        // show in every window.
+        var windows = Enumerable.Range(0, 4).Select(_ => Allocated(game, 123, Fire).Sum()).ToArray();
+
+        Assert.Contains(0L, windows);
+        Assert.Equal(2, game.SlowMo.enemies);
+        // Both sides fired: copies of every kind are about (the templates themselves hang under switched-off holders).
+        foreach (var kind in new[] { "EnemyBullet", "PlayerBullet", "MuzzleFlash", "Impact" })
+            Assert.Contains(scene.Objects, o => o.Name == kind && o.Parent?.ActiveInHierarchy != false);
+    }
+
+    private static long[] Allocated(BotGame game, int frames, Action<int> beforeEach)
+    {
+        var allocated = new long[frames];
         for (int i = 0; i < allocated.Length; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            beforeEach(i);
             game.Runtime.Step(BotGame.Frame);
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.All(allocated, bytes => Assert.Equal(0, bytes));
+        return allocated;
     }
 }

@@ -33,7 +33,7 @@ public sealed class BarrelFactory
         var templates = scene.CreateObject("BarrelTemplates");
         templates.SetActive(false);
         explosion = BlastEffects.BarrelExplosion(scene, templates, palette, assets);
-        BlastEffects.Pool(scene).Prewarm(explosion, PooledExplosions);
+        scene.Prewarm(explosion, PooledExplosions);
     }
 
     /// <summary>A barrel standing on the floor point, at the given scale; <paramref name="mult"/> sizes its blast.</summary>

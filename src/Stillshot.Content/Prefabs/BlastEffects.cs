@@ -10,22 +10,12 @@ namespace Stillshot.Content.Prefabs;
 
 /// <summary>
 /// The templates of blasts: a barrel's explosion (a white-hot flash, a ball of fire, sparks, rolling smoke and
-/// scraps that bounce and lie) and the fireball's burst. Every copy comes from the scene's effect pool.
+/// scraps that bounce and lie) and the fireball's burst. Every copy comes from the scene's pool.
 /// </summary>
 public static class BlastEffects
 {
     /// <summary>Game seconds a barrel's explosion stays before its copy goes back to the pool.</summary>
     public const float ExplosionLifetime = 6f;
-
-    /// <summary>The scene's effect pool, made on first request.</summary>
-    public static EffectPool Pool(Scene scene)
-    {
-        var found = scene.FindWithTag(Tags.EffectPool)?.GetComponent<EffectPool>();
-        if (found is not null) return found;
-        var holder = scene.CreateObject("Effects");
-        holder.Tag = Tags.EffectPool;
-        return holder.AddComponent<EffectPool>();
-    }
 
     /// <summary>The explosion's blast acts from the barrel's foot; what it shows rises from the drum's middle.</summary>
     public static SceneObject BarrelExplosion(Scene scene, SceneObject templates, Palette palette, GameAssets assets)

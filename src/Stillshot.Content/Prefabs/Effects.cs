@@ -16,6 +16,19 @@ public static class Effects
     // The player's shots start just in front of the eye: a long trail would fill the view.
     public const float PlayerTracerLength = 0.45f;
 
+    /// <summary>Soldiers' shots made ahead for each level: many may hang in the air at once in slow motion.</summary>
+    public const int PooledEnemyShots = 16;
+    /// <summary>The player's shots made ahead: one leaves every 41 frames and lives a few frames.</summary>
+    public const int PooledPlayerShots = 3;
+
+    /// <summary>Copies of a shot's bullet, flash and impact made when the level is built, so its first shots allocate nothing.</summary>
+    public static void PrewarmShots(Scene scene, SceneObject bullet, SceneObject flash, SceneObject impact, int shots)
+    {
+        scene.Prewarm(bullet, shots);
+        scene.Prewarm(flash, Math.Max(2, shots / 4));
+        scene.Prewarm(impact, shots);
+    }
+
     /// <summary>The game's glow on a camera; the "bloom" setting switches it.</summary>
     // A light grey world sits near full brightness, so only the brightest parts may glow.
     public static FastMobileBloom Bloom(SceneObject camera) =>

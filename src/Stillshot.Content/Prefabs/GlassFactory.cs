@@ -39,7 +39,7 @@ public sealed class GlassFactory
         var templates = scene.CreateObject("GlassTemplates");
         templates.SetActive(false);
         shatter = Shatter(templates);
-        BlastEffects.Pool(scene).Prewarm(shatter, PooledBursts);
+        scene.Prewarm(shatter, PooledBursts);
     }
 
     /// <summary>A pane standing on the floor point, <paramref name="size"/> wide and high, its face turned to the yaw.</summary>

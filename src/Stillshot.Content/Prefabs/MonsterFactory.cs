@@ -32,7 +32,7 @@ public static class MonsterFactory
         var templates = scene.CreateObject("MonsterTemplates");
         templates.SetActive(false);
         var burst = BlastEffects.FireballBurst(scene, templates, palette, assets);
-        BlastEffects.Pool(scene).Prewarm(burst, 3);
+        scene.Prewarm(burst, 3);
         var ball = Fireball(scene, templates, palette, burst);
         var dead = DeadBody(scene, palette);
         var lines = Lines(scene, feet, palette);

@@ -83,6 +83,7 @@ public static class PlayerRig
             bulletaudio = assets.Sounds.Shot,
         });
 
+        Effects.PrewarmShots(scene, gun.bullet!, gun.muzzle!, impact, Effects.PooledPlayerShots);
         var counter = PlayerHud.Build(hud, slowMo, controller, gun, assets);
         return new Handles(player, slowMo, controller, look, gun, camera, bloom, counter);
     }

@@ -37,6 +37,7 @@ public sealed class SoldierFactory
         var impact = Effects.Impact(scene, templates, assets, new Color(1f, 0.35f, 0.2f));
         bulletTemplate = Effects.Bullet(scene, templates, "EnemyBullet", palette.EnemyTracer, player: false, impact);
         flashTemplate = Effects.MuzzleFlash(scene, templates, palette);
+        Effects.PrewarmShots(scene, bulletTemplate, flashTemplate, impact, Effects.PooledEnemyShots);
     }
 
     public EnemyController Build(Vector3 feet, float facing, bool sentry, int range, bool matchheight)

@@ -10,6 +10,8 @@ public sealed class Animator : Component
 {
     private Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     private Transform?[] targets = Array.Empty<Transform?>();
+    // Each state's pose targets, found once: changing state every shot must not allocate.
+    private Dictionary<AnimatorState, Transform?[]> resolved = new();
     private AnimatorState? state;
     private float stateTime;
 
@@ -40,6 +42,7 @@ public sealed class Animator : Component
         // A clone must not share the template's parameters or pose targets.
         parameters = new Dictionary<string, bool>(parameters, StringComparer.Ordinal);
         targets = Array.Empty<Transform?>();
+        resolved = new Dictionary<AnimatorState, Transform?[]>();
         state = null;
     }
 
@@ -83,7 +86,8 @@ public sealed class Animator : Component
     {
         state = next;
         stateTime = 0f;
-        targets = Resolve(next.Clip);
+        if (!resolved.TryGetValue(next, out var found)) resolved[next] = found = Resolve(next.Clip);
+        targets = found;
         next.Clip?.Sample(0f, targets);
     }
 

@@ -30,8 +30,9 @@ public sealed class AnimatorGraph
 
     public AnimatorState? Find(string name)
     {
-        foreach (var s in States)
-            if (s.Name == name) return s;
+        // Indexed: a foreach over the read-only list would box an enumerator at every change of state.
+        for (int i = 0; i < States.Count; i++)
+            if (States[i].Name == name) return States[i];
         return null;
     }
 }

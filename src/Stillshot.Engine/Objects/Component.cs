@@ -69,17 +69,32 @@ public abstract class Component
         return sequence;
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once the wait is over, exactly as a sequence of that one wait and the call
+    /// would, stopped alike when the object goes; it allocates nothing when the delegate is kept in a field.
+    /// </summary>
+    protected void After(Wait wait, Action action)
+    {
+        if (!IsLive) return;
+        (sequences ??= new List<Sequence>()).Add(Runtime.Sequences.BeginCall(this, wait, action));
+    }
+
     protected void StopAllSequences() => StopSequences();
 
     internal void StopSequences()
     {
-        if (sequences is null || sequences.Count == 0) return;
-        foreach (var sequence in sequences.ToArray()) sequence.Stop();
+        if (sequences is null) return;
+        // From the end, so each stop takes its own sequence off the list without a copy of it.
+        for (int i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count) sequences[i].Stop();
     }
 
     internal void ForgetSequence(Sequence sequence) => sequences?.Remove(sequence);
 
     internal void Attach(SceneObject target) => owner = target;
+
+    /// <summary>An engine part's run-time state back to its template's, for a pooled copy spawned again.</summary>
+    internal virtual void ResetFrom(Component template) { }
 
     internal Component CloneFor(SceneObject target)
     {

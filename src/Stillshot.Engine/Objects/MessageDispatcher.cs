@@ -6,6 +6,22 @@ namespace Stillshot.Engine.Objects;
 internal sealed class MessageDispatcher
 {
     private readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private readonly Dictionary<Type, bool> contactReceivers = new();
+
+    /// <summary>True for component types that react to contacts or trigger entries; the rest need not hear of them.</summary>
+    public bool ReceivesContacts(Type type)
+    {
+        // Scenes are also built off the main thread.
+        lock (contactReceivers)
+        {
+            if (contactReceivers.TryGetValue(type, out bool known)) return known;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
+            bool receives = false;
+            foreach (var name in new[] { "OnContactBegin", "OnContactStay", "OnContactEnd", "OnTriggerEnter" })
+                receives |= type.GetMethod(name, flags)?.DeclaringType != typeof(Component);
+            return contactReceivers[type] = receives;
+        }
+    }
 
     public void Send(SceneObject target, string method, object? argument)
     {

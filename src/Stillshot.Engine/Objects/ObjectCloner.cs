@@ -17,7 +17,7 @@ internal sealed class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
         var root = CopyTree(template, scene, parent, map, pairs, isRoot: true);
-        foreach (var (_, copy) in pairs) Remap(copy, map);
+        foreach (var (source, copy) in pairs) Remap(source, copy, map);
         return root;
     }
 
@@ -47,12 +47,13 @@ internal sealed class ObjectCloner
         return copy;
     }
 
-    private void Remap(Component copy, Dictionary<object, object> map)
+    private void Remap(Component source, Component copy, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(copy.GetType()))
         {
             var value = field.GetValue(copy);
-            if (value is null) continue;
+            // A value the copy made for itself when cloned (a list with room, a fresh buffer) is its own already.
+            if (value is null || !ReferenceEquals(value, field.GetValue(source))) continue;
             var mapped = MapValue(value, map);
             if (!ReferenceEquals(mapped, value)) field.SetValue(copy, mapped);
         }

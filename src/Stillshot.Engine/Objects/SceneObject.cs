@@ -8,6 +8,9 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
+
+    /// <summary>How many components here react to contacts or triggers: pairs where neither side has one are not worth finding.</summary>
+    internal int ContactReceivers { get; private set; }
     private string tag = Untagged;
     private bool activeSelf = true;
 
@@ -25,6 +28,9 @@ public sealed class SceneObject
     public int Layer { get; set; }
     public ListView<Component> Components => new(components);
     public bool IsRemoved { get; internal set; }
+
+    /// <summary>The template a pooled copy was made from: removing the copy puts it back for reuse.</summary>
+    internal SceneObject? Template { get; set; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; } = true;
     public SceneObject? Parent => Transform.Parent?.Owner;
@@ -56,6 +62,7 @@ public sealed class SceneObject
         if (IsRemoved) throw new InvalidOperationException($"'{Name}' has been removed.");
         component.Attach(this);
         components.Add(component);
+        if (Runtime.Messages.ReceivesContacts(component.GetType())) ContactReceivers++;
         component.RefreshLive();
         return component;
     }
@@ -67,7 +74,10 @@ public sealed class SceneObject
         Runtime.QueueRemoval(component);
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        if (components.Remove(component) && Runtime.Messages.ReceivesContacts(component.GetType())) ContactReceivers--;
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -116,12 +126,21 @@ public sealed class SceneObject
         return found;
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the matches here and below, allocating nothing once it has room.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>Adds the matches on this object and its descendants to the list, which is not cleared first.</summary>
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T match && !c.Removed) found.Add(match);
-        foreach (var child in Transform.Children) child.Owner.CollectInChildren(found, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.CollectInChildren(found, includeInactive);
     }
 
     /// <summary>A direct or deeper child with this name, or null.</summary>
@@ -144,7 +163,9 @@ public sealed class SceneObject
     {
         if (!ActiveInHierarchy) return;
         SendMessage(method, argument);
-        foreach (var child in Transform.Children.ToArray()) child.Owner.BroadcastMessage(method, argument);
+        // By index: removals wait for the end of the frame, so the children stay put while the message goes round.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.BroadcastMessage(method, argument);
     }
 
     /// <summary>Removes this object and its descendants at the end of the frame.</summary>

@@ -21,6 +21,11 @@ public abstract class Collider : Component
     internal RigidBody? OwnBody;
     internal Rigidbody? Attached;
     internal List<RigidBodyShape>? Shapes;
+    /// <summary>Shapes taken off a body, kept to go back on when the collider returns unchanged to the same place in a body.</summary>
+    internal List<RigidBodyShape>? SpareShapes;
+    internal (Vector3 Scale, Vector3 Offset, Quaternion Rotation) SpareFit;
+    /// <summary>The static body a collider without a rigid body left in the world, inert, when it went off.</summary>
+    internal RigidBody? SpareOwnBody;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
     internal int QueryStamp;
@@ -51,11 +56,17 @@ public abstract class Collider : Component
     /// <summary>Adds this collider's Jitter shapes, built at the given scale and placed at an offset inside the body.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation);
 
+    // Whatever was kept for the collider's return no longer fits it.
     protected void Rebuild()
     {
-        if (!Registered) return;
+        if (!Registered)
+        {
+            if (SpareShapes is not null || SpareOwnBody is not null) Runtime.Physics.DropSpares(this);
+            return;
+        }
         var physics = Runtime.Physics;
         physics.Remove(this);
+        physics.DropSpares(this);
         physics.Add(this);
     }
 
@@ -81,6 +92,8 @@ public abstract class Collider : Component
         OwnBody = null;
         Attached = null;
         Shapes = null;
+        SpareShapes = null;
+        SpareOwnBody = null;
         SyncedVersion = -1;
         QueryStamp = 0;
     }

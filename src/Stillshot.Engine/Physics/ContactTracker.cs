@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Stillshot.Engine.Objects;
 
 namespace Stillshot.Engine.Physics;
@@ -72,26 +73,33 @@ internal sealed class ContactTracker
         foreach (var probe in probes)
         {
             if (!probe.Registered || probe.Shapes is null) continue;
+            // A capsule rests a skin width off what it stands on, and touches it all the same: a moving platform
+            // must know who is on it.
+            float reach = probe is CharacterCapsule capsule ? capsule.SkinWidth * 2f : 0f;
             foreach (var probeShape in probe.Shapes)
             {
                 var box = probeShape.WorldBoundingBox;
+                if (reach > 0f) box = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
                 foreach (var other in physics.QueryBox(box))
                 {
-                    if (other is not IColliderShape { Collider: var c } || c == probe) continue;
+                    if (other is not IColliderShape { Collider: var c } || c == probe || !c.Registered) continue;
                     if (other.RigidBody == probeShape.RigidBody) continue;
                     if (probe.IsStatic && c.IsStatic) continue;
                     bool trigger = probe.IsTrigger || c.IsTrigger;
                     // Two dynamic solids are the solver's business.
                     if (!trigger && c.Attached is { IsKinematic: false } && probe.Attached is { IsKinematic: false }) continue;
                     if (seen.Contains(KeyOf(probe, c))) continue;
+                    // Nobody on either side would hear of it (settled debris on the floor, say): not worth the test.
+                    if (!Heard(probe) && !Heard(c)) continue;
                     var bodyA = probeShape.RigidBody;
                     var bodyB = other.RigidBody;
                     var oa = bodyA.Orientation;
                     var ob = bodyB.Orientation;
                     var pa = bodyA.Position;
                     var pb = bodyB.Position;
+                    float touching = reach > 0f && c.Attached is { IsKinematic: true } ? -reach : 0f;
                     if (!NarrowPhase.Collision(in probeShape, in other, in oa, in ob, in pa, in pb,
-                            out var pointA, out var pointB, out var normal, out float penetration) || penetration <= 0f)
+                            out var pointA, out var pointB, out var normal, out float penetration) || penetration <= touching)
                         continue;
                     // Jitter's normal points from A into B; ours, on the probe's side, points at the probe.
                     Record(probe, c, trigger, ((pointA + pointB) * 0.5f).ToV(), -normal.ToV());
@@ -99,6 +107,10 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    // The collider's own object and its body's object are told of its contacts.
+    private static bool Heard(Collider c) =>
+        c.Owner.ContactReceivers > 0 || c.Attached is { } rb && rb.Owner != c.Owner && rb.Owner.ContactReceivers > 0;
 
     private static long KeyOf(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

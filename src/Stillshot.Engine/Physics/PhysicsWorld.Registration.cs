@@ -14,11 +14,16 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly Dictionary<ulong, Collider> byShapeId = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly List<Collider> colliderScratch = new();
+    private readonly List<Arbiter> arbiterScratch = new();
+    private bool colliderScratchBusy;
     private int nextId;
 
     internal void Add(Collider c)
     {
         if (c.Registered) return;
+        // A body switched on with its colliders takes them straight away, rather than after each has been static.
+        if (FindBody(c.Owner) is null && BodyComingOn(c.Owner) is { } coming) Add(coming);
         if (c.Id == 0) c.Id = ++nextId;
         c.Registered = true;
         c.ListIndex = colliders.Count;
@@ -47,16 +52,21 @@ public sealed partial class PhysicsWorld
         rb.Registered = true;
         rb.ListIndex = bodies.Count;
         bodies.Add(rb);
-        var body = World.CreateRigidBody();
+        var body = rb.SpareBody ?? World.CreateRigidBody();
+        rb.SpareBody = null;
         rb.Body = body;
         rb.ApplyState(body);
+        body.SetActivationState(true);
         // Colliders below that were static or belonged to a farther ancestor now move with this body.
-        foreach (var c in rb.Owner.GetComponentsInChildren<Collider>())
+        var below = TakeColliderScratch();
+        rb.Owner.CollectInChildren(below, includeInactive: false);
+        foreach (var c in below)
         {
             if (!c.Registered || c.Attached == rb || FindBody(c.Owner) != rb) continue;
             Remove(c);
             Add(c);
         }
+        GiveBack(below);
         RefreshMass(rb);
     }
 
@@ -64,9 +74,19 @@ public sealed partial class PhysicsWorld
     {
         if (!rb.Registered) return;
         rb.CaptureState();
-        var attached = rb.Colliders.ToArray();
+        var attached = TakeColliderScratch();
+        attached.AddRange(rb.Colliders);
         foreach (var c in attached) Remove(c);
-        World.Remove(rb.Body!);
+        var body = rb.Body!;
+        if (rb.Removed) World.Remove(body);
+        else
+        {
+            // Switched off, not gone: the bare body sleeps until it is switched on again, which then costs nothing.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(false);
+            rb.SpareBody = body;
+        }
         rb.Body = null;
         rb.Colliders.Clear();
         int last = bodies.Count - 1;
@@ -76,7 +96,118 @@ public sealed partial class PhysicsWorld
         bodies.RemoveAt(last);
         rb.ListIndex = -1;
         rb.Registered = false;
-        foreach (var c in attached) Add(c);
+        // Colliders going off with the body stay off; the others stand on their own or join a body above.
+        foreach (var c in attached)
+            if (StaysOn(c)) Add(c);
+        GiveBack(attached);
+    }
+
+    // Objects switch off from the top down, so a collider below may not know yet that it is going off too.
+    private static bool StaysOn(Collider c)
+    {
+        if (!c.IsLive) return false;
+        for (var o = c.Owner; o is not null; o = o.Parent)
+            if (!o.ActiveSelf) return false;
+        return true;
+    }
+
+    /// <summary>Makes the sleeping Jitter body and the shapes of a body that is switched off, for when it comes on.</summary>
+    internal void Prepare(Rigidbody rb)
+    {
+        if (rb.Registered || rb.SpareBody is not null) return;
+        var body = World.CreateRigidBody();
+        body.SetActivationState(false);
+        rb.SpareBody = body;
+        var below = TakeColliderScratch();
+        rb.Owner.CollectInChildren(below, includeInactive: true);
+        foreach (var c in below)
+        {
+            if (c.SpareShapes is not null || c is MeshCollider || NearestBody(c.Owner) != rb) continue;
+            var (scale, offset, rotation) = FitIn(c, rb);
+            shapeScratch.Clear();
+            c.BuildShapes(shapeScratch, scale, offset, rotation);
+            c.SpareShapes = new List<RigidBodyShape>(shapeScratch);
+            c.SpareFit = (scale, offset, rotation);
+        }
+        GiveBack(below);
+    }
+
+    /// <summary>Room for this many more colliders and bodies, so a scene's lists do not grow while it plays.</summary>
+    internal void Reserve(int colliderCount, int bodyCount)
+    {
+        colliders.EnsureCapacity(colliders.Count + colliderCount);
+        ownBodies.EnsureCapacity(ownBodies.Count + colliderCount);
+        bodies.EnsureCapacity(bodies.Count + bodyCount);
+        byShapeId.EnsureCapacity(byShapeId.Count + colliderCount);
+    }
+
+    private static Rigidbody? NearestBody(SceneObject start)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb) return rb;
+        }
+        return null;
+    }
+
+    // What rested on a body that goes away must fall, as it does when Jitter takes the body out itself: its
+    // contacts go and the bodies on them wake.
+    private void LetGoOfContacts(RigidBody body)
+    {
+        arbiterScratch.Clear();
+        foreach (var contact in body.Contacts) arbiterScratch.Add(contact);
+        foreach (var contact in arbiterScratch)
+        {
+            var other = contact.Body1 == body ? contact.Body2 : contact.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            World.Remove(contact);
+        }
+        arbiterScratch.Clear();
+    }
+
+    /// <summary>Shapes and bodies kept for a collider's return no longer fit it (its size or shape changed).</summary>
+    internal void DropSpares(Collider c)
+    {
+        c.SpareShapes = null;
+        if (c.SpareOwnBody is null) return;
+        World.Remove(c.SpareOwnBody);
+        c.SpareOwnBody = null;
+    }
+
+    /// <summary>A body torn down while switched off lets its sleeping Jitter body go.</summary>
+    internal void Discard(Rigidbody rb)
+    {
+        if (rb.SpareBody is null) return;
+        World.Remove(rb.SpareBody);
+        rb.SpareBody = null;
+    }
+
+    // The enabled body on the object or an ancestor that is switching on together with this collider.
+    private static Rigidbody? BodyComingOn(SceneObject start)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Registered: false, Enabled: true, Removed: false } rb && o.ActiveInHierarchy && o.Scene.IsLive)
+                    return rb;
+        }
+        return null;
+    }
+
+    private List<Collider> TakeColliderScratch()
+    {
+        if (colliderScratchBusy) return new List<Collider>();
+        colliderScratchBusy = true;
+        return colliderScratch;
+    }
+
+    private void GiveBack(List<Collider> list)
+    {
+        list.Clear();
+        if (list == colliderScratch) colliderScratchBusy = false;
     }
 
     internal void RefreshMass(Rigidbody rb)
@@ -94,8 +225,11 @@ public sealed partial class PhysicsWorld
     private static Rigidbody? FindBody(SceneObject start)
     {
         for (var o = start; o is not null; o = o.Parent)
-            foreach (var component in o.Components)
-                if (component is Rigidbody { Registered: true } rb) return rb;
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Registered: true } rb) return rb;
+        }
         return null;
     }
 
@@ -103,6 +237,23 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var scale = Collider.AbsoluteScale(t);
+        if (c.SpareOwnBody is { } spare)
+        {
+            c.SpareOwnBody = null;
+            // Back unchanged: the inert body it left behind, shapes and all, takes part again.
+            if (c.SpareShapes is not null && c.SpareFit.Scale == scale)
+            {
+                c.OwnBody = spare;
+                c.Attached = null;
+                c.Shapes = c.SpareShapes;
+                c.SpareShapes = null;
+                foreach (var shape in c.Shapes) byShapeId[shape.ShapeId] = c;
+                PlaceOwnBody(c);
+                ownBodies.Add(c);
+                return;
+            }
+            World.Remove(spare);
+        }
         var body = World.CreateRigidBody();
         body.MotionType = c is CharacterCapsule ? MotionType.Kinematic : MotionType.Static;
         body.Tag = c;
@@ -114,21 +265,45 @@ public sealed partial class PhysicsWorld
         ownBodies.Add(c);
     }
 
-    private void Attach(Collider c, Rigidbody rb)
+    // Where a collider's shapes sit inside its body, and at what scale.
+    private static (Vector3 Scale, Vector3 Offset, Quaternion Rotation) FitIn(Collider c, Rigidbody rb)
     {
         var t = c.Transform;
-        var scale = Collider.AbsoluteScale(t);
-        var bodyRotation = rb.Transform.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
+        var inverse = Quaternion.Inverse(rb.Transform.Rotation);
         var offset = Vector3.Transform(t.TransformPoint(c.Center) - rb.Transform.Position, inverse);
-        var rotation = Quaternion.Normalize(inverse * t.Rotation);
+        return (Collider.AbsoluteScale(t), offset, Quaternion.Normalize(inverse * t.Rotation));
+    }
+
+    private void Attach(Collider c, Rigidbody rb)
+    {
+        var (scale, offset, rotation) = FitIn(c, rb);
         c.Attached = rb;
         c.OwnBody = null;
         c.SyncedScale = scale;
         rb.Colliders.Add(c);
-        AddShapes(c, rb.Body!, scale, offset, rotation);
+        // Back in the same place in a body (a pooled copy switched on again): the shapes it had fit as they are.
+        if (c.SpareShapes is not null && c.SpareOwnBody is null && Fits(c.SpareFit, scale, offset, rotation))
+        {
+            c.Shapes = c.SpareShapes;
+            foreach (var shape in c.Shapes)
+            {
+                rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                byShapeId[shape.ShapeId] = c;
+            }
+        }
+        else
+        {
+            AddShapes(c, rb.Body!, scale, offset, rotation);
+            c.SpareFit = (scale, offset, rotation);
+        }
+        c.SpareShapes = null;
         RefreshMass(rb);
     }
+
+    // The placement inside the body is worked out from world transforms, so it carries rounding that differs
+    // from one spawn to the next; shapes within that rounding of where they were still fit.
+    private static bool Fits((Vector3 Scale, Vector3 Offset, Quaternion Rotation) fit, Vector3 scale, Vector3 offset, Quaternion rotation) =>
+        fit.Scale == scale && Vector3.DistanceSquared(fit.Offset, offset) < 1e-10f && MathF.Abs(Quaternion.Dot(fit.Rotation, rotation)) > 1f - 1e-6f;
 
     private void AddShapes(Collider c, RigidBody body, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
@@ -148,7 +323,16 @@ public sealed partial class PhysicsWorld
             foreach (var shape in c.Shapes) byShapeId.Remove(shape.ShapeId);
         if (c.OwnBody is not null)
         {
-            World.Remove(c.OwnBody);
+            // Jitter allocates as it takes a static body out, so a pane shot away leaves its body behind, inert:
+            // nothing meets a collider that is not registered. Each scene gets a new world, which ends them.
+            if (c.OwnBody.MotionType == MotionType.Static && c is not MeshCollider)
+            {
+                c.SpareOwnBody = c.OwnBody;
+                c.SpareShapes = c.Shapes;
+                c.SpareFit = (c.SyncedScale, Vector3.Zero, Quaternion.Identity);
+                LetGoOfContacts(c.OwnBody);
+            }
+            else World.Remove(c.OwnBody);
             ownBodies.Remove(c);
             c.OwnBody = null;
         }
@@ -157,6 +341,7 @@ public sealed partial class PhysicsWorld
             foreach (var shape in c.Shapes!) rb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             RefreshMass(rb);
+            if (c is not MeshCollider) c.SpareShapes = c.Shapes;
         }
         c.Attached = null;
         c.Shapes = null;

@@ -79,14 +79,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 
-    /// <summary>Trigger volumes stop nothing.</summary>
+    /// <summary>Trigger volumes stop nothing, and nor do the inert bodies colliders leave behind when they go.</summary>
     private sealed class SolidOnlyFilter : INarrowPhaseFilter
     {
         private readonly TriangleEdgeCollisionFilter edges = new();
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (shapeA is IColliderShape { Collider.IsTrigger: true } || shapeB is IColliderShape { Collider.IsTrigger: true }) return false;
+            if (shapeA is IColliderShape { Collider: { IsTrigger: true } or { Registered: false } }
+                || shapeB is IColliderShape { Collider: { IsTrigger: true } or { Registered: false } }) return false;
             return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
     }

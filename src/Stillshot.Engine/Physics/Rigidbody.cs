@@ -17,6 +17,8 @@ public sealed class Rigidbody : Component
     private Vector3 angularVelocity;
 
     internal RigidBody? Body;
+    /// <summary>The Jitter body kept asleep and bare while this is switched off, to be woken when it comes back.</summary>
+    internal RigidBody? SpareBody;
     internal bool Registered;
     internal int ListIndex = -1;
     internal List<Collider> Colliders = new();
@@ -118,14 +120,26 @@ public sealed class Rigidbody : Component
 
     protected override void OnEnable() => Runtime.Physics.Add(this);
     protected override void OnDisable() => Runtime.Physics.Remove(this);
+    protected override void OnDestroy() => Runtime.Physics.Discard(this);
 
     protected override void OnCloned()
     {
         Body = null;
+        SpareBody = null;
         Registered = false;
         ListIndex = -1;
         Colliders = new List<Collider>();
         SyncedVersion = -1;
+    }
+
+    internal override void ResetFrom(Component template)
+    {
+        var original = (Rigidbody)template;
+        isKinematic = original.isKinematic;
+        mass = original.mass;
+        useGravity = original.useGravity;
+        velocity = original.velocity;
+        angularVelocity = original.angularVelocity;
     }
 
     internal void CaptureState()

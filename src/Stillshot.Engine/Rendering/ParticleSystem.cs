@@ -94,6 +94,13 @@ public sealed class ParticleSystem : Component
         particles = new Particle[Math.Min(MaxParticles, PeakCount())];
     }
 
+    internal override void ResetFrom(Component template)
+    {
+        count = 0;
+        playing = false;
+        EmissionEnabled = ((ParticleSystem)template).EmissionEnabled;
+    }
+
     private int PeakCount()
     {
         int bursts = 0;

@@ -10,9 +10,11 @@ public sealed class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private readonly ObjectPool pool;
 
     public Scene(Runtime runtime, int buildIndex, string name)
     {
+        pool = new ObjectPool(this);
         Runtime = runtime;
         BuildIndex = buildIndex;
         Name = name;
@@ -76,6 +78,20 @@ public sealed class Scene
         return clone;
     }
 
+    /// <summary>
+    /// A copy of the template at a world placement, from the scene's pool: a copy removed earlier comes back as
+    /// the template stands, else a new clone. Removing a spawned copy puts it back. For shots and effects, which
+    /// come and go all through a level.
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        if (parent is not null && parent.Scene != this) throw new ArgumentException("The parent belongs to another scene.", nameof(parent));
+        return pool.Take(template, position, rotation, parent);
+    }
+
+    /// <summary>Makes pooled copies of the template ahead of need, switched off, up to this many.</summary>
+    public void Prewarm(SceneObject template, int count) => pool.Prewarm(template, count);
+
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Component
     {
         var clone = Instantiate(template.Owner, position, rotation, parent);
@@ -113,16 +129,25 @@ public sealed class Scene
     // pooled effect or a wreck never grows them mid-game.
     private void ReserveRoom()
     {
-        int components = 0, renderers = 0, particles = 0;
+        int components = 0, renderers = 0, particles = 0, colliders = 0, bodies = 0;
         foreach (var o in objects)
             foreach (var c in o.Components)
             {
                 components++;
                 if (c is Rendering.MeshRenderer) renderers++;
                 else if (c is Rendering.ParticleSystem) particles++;
+                else if (c is Physics.Collider) colliders++;
+                else if (c is Physics.Rigidbody body)
+                {
+                    bodies++;
+                    // A body switched off now (a soldier's shards, a glass wall's pieces) gets its physics made
+                    // ahead, so the moment it appears costs nothing.
+                    if (!o.ActiveInHierarchy) Runtime.Physics.Prepare(body);
+                }
             }
         Runtime.Components.Reserve(components);
         Runtime.Rendering.Reserve(renderers, particles);
+        Runtime.Physics.Reserve(colliders, bodies);
     }
 
     internal void TearDown()

@@ -13,12 +13,26 @@ public sealed class Sequence
         this.steps = steps;
     }
 
-    public Component Owner { get; }
+    private Sequence(Component owner, DelayedCall call) : this(owner, (IEnumerator<Wait>)call) => Call = call;
+
+    public Component Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
     internal WaitKind WaitingFor;
     internal double ResumeAt;
     internal long YieldedOnFrame;
+
+    /// <summary>A delayed call's sequence, handed out again by the scheduler once it has let go of it.</summary>
+    internal DelayedCall? Call { get; }
+
+    internal static Sequence ForCall(Component owner) => new(owner, new DelayedCall());
+
+    /// <summary>Makes a finished delayed call's sequence ready to run again, for another owner perhaps.</summary>
+    internal void Restart(Component owner)
+    {
+        Owner = owner;
+        IsRunning = true;
+    }
 
     public void Stop()
     {

@@ -13,6 +13,8 @@ public sealed class SequenceScheduler
     private List<Sequence> scratch = new();
     private List<Sequence> endOfFrame = new();
     private List<Sequence> endOfFrameScratch = new();
+    // Sequences of delayed calls the scheduler has let go of, to run the next delayed call.
+    private readonly Stack<Sequence> spareCalls = new();
 
     internal SequenceScheduler(GameClock clock, Action<Objects.Component, string, Exception> fault)
     {
@@ -24,6 +26,21 @@ public sealed class SequenceScheduler
 
     internal void Begin(Sequence sequence) => Step(sequence);
 
+    /// <summary>Runs <paramref name="action"/> once the wait is over, at the point where sequences resume.</summary>
+    internal Sequence BeginCall(Objects.Component owner, Wait wait, Action action)
+    {
+        Sequence sequence;
+        if (spareCalls.Count > 0)
+        {
+            sequence = spareCalls.Pop();
+            sequence.Restart(owner);
+        }
+        else sequence = Sequence.ForCall(owner);
+        sequence.Call!.Set(wait, action);
+        Step(sequence);
+        return sequence;
+    }
+
     /// <summary>Resumes every sequence whose next-frame, scaled or real wait is over.</summary>
     internal void ResumeDue()
     {
@@ -31,8 +48,8 @@ public sealed class SequenceScheduler
         waiting.Clear();
         foreach (var sequence in scratch)
         {
-            if (!sequence.IsRunning) continue;
-            if (IsDue(sequence)) Step(sequence);
+            if (!sequence.IsRunning) LetGo(sequence);
+            else if (IsDue(sequence)) Step(sequence);
             else waiting.Add(sequence);
         }
         scratch.Clear();
@@ -44,6 +61,7 @@ public sealed class SequenceScheduler
         endOfFrame.Clear();
         foreach (var sequence in endOfFrameScratch)
             if (sequence.IsRunning) Step(sequence);
+            else LetGo(sequence);
         endOfFrameScratch.Clear();
     }
 
@@ -66,9 +84,14 @@ public sealed class SequenceScheduler
         {
             sequence.Stop();
             fault(sequence.Owner, "a timed sequence", e);
+            LetGo(sequence);
             return;
         }
-        if (!more) return;
+        if (!more)
+        {
+            LetGo(sequence);
+            return;
+        }
         var wait = sequence.Current;
         sequence.WaitingFor = wait.Kind;
         sequence.YieldedOnFrame = clock.FrameCount;
@@ -80,5 +103,11 @@ public sealed class SequenceScheduler
         }
         if (wait.Kind == WaitKind.EndOfFrame) endOfFrame.Add(sequence);
         else waiting.Add(sequence);
+    }
+
+    // A sequence is in at most one list at a time and reaches this once, when it leaves for good.
+    private void LetGo(Sequence sequence)
+    {
+        if (sequence.Call is not null) spareCalls.Push(sequence);
     }
 }

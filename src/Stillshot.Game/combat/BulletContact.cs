@@ -28,7 +28,7 @@ public abstract class BulletContact : Component
     {
         if (other.CompareTag(IgnoredTag)) return;
         point = Owner;
-        if (effect is not null) Owner.Scene.Instantiate(effect, point.Transform.Position, point.Transform.Rotation);
+        if (effect is not null) Owner.Scene.Spawn(effect, point.Transform.Position, point.Transform.Rotation);
         if (parent is { IsRemoved: false }) parent.Remove();
     }
 }

@@ -196,7 +196,7 @@ public sealed class EnemyController : Component
     public void shootBullet()
     {
         if (bullet is not null && shootpoint is not null)
-            Owner.Scene.Instantiate(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+            Owner.Scene.Spawn(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
         if (shootsound is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(shootsound);
     }
 
@@ -204,7 +204,7 @@ public sealed class EnemyController : Component
     public void shooteff()
     {
         if (shooteffect is not null && shooteffectpnt is not null)
-            Owner.Scene.Instantiate(shooteffect, shooteffectpnt.Transform.Position, shooteffectpnt.Transform.Rotation, shooteffectpnt);
+            Owner.Scene.Spawn(shooteffect, shooteffectpnt.Transform.Position, shooteffectpnt.Transform.Rotation, shooteffectpnt);
     }
 
     public void killed()

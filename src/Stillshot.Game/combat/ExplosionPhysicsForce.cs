@@ -27,6 +27,9 @@ public sealed class ExplosionPhysicsForce : Component
     private List<Collider> caught = new();
     private BlastPush push = new();
     private float baseForce;
+    // Kept, so that a pooled push that fires again allocates nothing.
+    private Action? pushNow;
+    private Action? hide;
 
     protected override void Awake() => baseForce = explosionForce;
 
@@ -40,12 +43,11 @@ public sealed class ExplosionPhysicsForce : Component
     protected override void OnEnable()
     {
         explosionForce = baseForce;
-        Run(Push());
+        After(Wait.NextFrame, pushNow ??= Push);
     }
 
-    private IEnumerator<Wait> Push()
+    private void Push()
     {
-        yield return Wait.NextFrame;
         if (deadsound is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(deadsound);
         explosionForce = Runtime.Random.Range(explosionForce, 2f * explosionForce);
         var centre = Transform.Position;
@@ -54,12 +56,8 @@ public sealed class ExplosionPhysicsForce : Component
         foreach (var collider in caught) push.Add(collider);
         caught.Clear();
         push.Apply(2f * explosionForce, centre, Radius);
-        Run(HidePare());
+        After(Wait.Seconds(HideAfter), hide ??= HidePare);
     }
 
-    private IEnumerator<Wait> HidePare()
-    {
-        yield return Wait.Seconds(HideAfter);
-        pare?.SetActive(false);
-    }
+    private void HidePare() => pare?.SetActive(false);
 }

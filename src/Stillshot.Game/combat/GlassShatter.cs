@@ -17,7 +17,7 @@ public sealed class GlassShatter : Component
     protected override void OnEnable()
     {
         if (burst is null) return;
-        var copy = EffectPool.Spawn(Owner, burst, Transform.Position, Transform.Rotation);
+        var copy = Owner.Scene.Spawn(burst, Transform.Position, Transform.Rotation);
         copy.GetComponentInChildren<ShardSpray>()?.Burst(size);
     }
 }

@@ -5,7 +5,10 @@ using Stillshot.Engine.Timing;
 
 namespace Stillshot.Game.Combat;
 
-/// <summary>Runs an impact effect for a random emitting time of game time, lets its particles fade, then removes it.</summary>
+/// <summary>
+/// Runs an impact effect for a random emitting time of game time, lets its particles fade, then removes it.
+/// Its steps are delayed calls kept in fields, so a pooled impact that starts again allocates nothing.
+/// </summary>
 public sealed class ParticleSystemDestroyer1 : Component
 {
     /// <summary>The sound played when the effect starts.</summary>
@@ -23,25 +26,35 @@ public sealed class ParticleSystemDestroyer1 : Component
     /// <summary>Set by Stop: the effect keeps emitting until something else ends it.</summary>
     internal bool m_EarlyStop;
 
-    protected override void Start() => Run(Lifetime());
+    private List<ParticleSystem> systems = new();
+    private double stopTime;
+    private Action? emitting;
+    private Action? remove;
 
-    /// <summary>Holds the effect until something else ends it.</summary>
-    // Despite its name this keeps the effect alive (the loop waits while the flag is set); that is the effect's
-    // rule, kept as it stands. Nothing in the game calls it yet.
-    public void Stop() => m_EarlyStop = true;
-
-    private IEnumerator<Wait> Lifetime()
+    protected override void Start()
     {
         if (bulletimpactaudio is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(bulletimpactaudio);
-        var systems = Owner.GetComponentsInChildren<ParticleSystem>();
+        Owner.GetComponentsInChildren(systems);
         foreach (var system in systems) m_MaxLifetime = MathF.Max(m_MaxLifetime, system.StartLifetime);
+        stopTime = Runtime.Clock.Time + Runtime.Random.Range(minDuration, maxDuration);
+        Emitting();
+    }
 
-        double stopTime = Runtime.Clock.Time + Runtime.Random.Range(minDuration, maxDuration);
-        while (Runtime.Clock.Time < stopTime || m_EarlyStop) yield return Wait.NextFrame;
+    /// <summary>Holds the effect until something else ends it.</summary>
+    // Despite its name this keeps the effect alive (the emitting test waits while the flag is set); that is the
+    // effect's rule, kept as it stands. Nothing in the game calls it yet.
+    public void Stop() => m_EarlyStop = true;
 
+    // Tested at once and then once a frame: while the emitting time lasts (or the hold is on), wait a frame.
+    private void Emitting()
+    {
+        if (Runtime.Clock.Time < stopTime || m_EarlyStop)
+        {
+            After(Wait.NextFrame, emitting ??= Emitting);
+            return;
+        }
         foreach (var system in systems) system.EmissionEnabled = false;
         Owner.BroadcastMessage("Extinguish");
-        yield return Wait.Seconds(m_MaxLifetime);
-        Owner.Remove();
+        After(Wait.Seconds(m_MaxLifetime), remove ??= Owner.Remove);
     }
 }

@@ -6,7 +6,7 @@ namespace Stillshot.Game.Combat;
 
 /// <summary>
 /// A reusable effect: each time it is switched on it restarts its particles and plays its sound, and after
-/// its lifetime of game time it switches itself off, which hands it back to the <see cref="EffectPool"/>.
+/// its lifetime of game time it switches itself off, which hands it back to the scene's pool.
 /// </summary>
 public sealed class PooledEffect : Component
 {

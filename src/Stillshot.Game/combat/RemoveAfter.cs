@@ -8,11 +8,8 @@ public sealed class RemoveAfter : Component
 {
     public float seconds = 0.1f;
 
-    protected override void Start() => Run(Expire());
+    // Kept, so that a pooled flash that starts again allocates nothing.
+    private Action? expire;
 
-    private IEnumerator<Wait> Expire()
-    {
-        yield return Wait.Seconds(seconds);
-        Owner.Remove();
-    }
+    protected override void Start() => After(Wait.Seconds(seconds), expire ??= Owner.Remove);
 }

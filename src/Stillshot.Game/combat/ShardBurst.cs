@@ -20,6 +20,10 @@ public sealed class ShardBurst : Component
     /// <summary>Where the shards' centre sits in the intact body's own frame.</summary>
     public Vector3 offset;
 
+    // Found once and kept, with the settling call, so that a soldier's death allocates nothing.
+    private List<Rigidbody> bodies = new();
+    private Action? settle;
+
     protected override void OnEnable()
     {
         if (intact is not null)
@@ -28,17 +32,18 @@ public sealed class ShardBurst : Component
             Transform.Rotation = intact.Transform.Rotation;
         }
         var centre = Transform.Position;
-        foreach (var body in Owner.GetComponentsInChildren<Rigidbody>())
+        Owner.GetComponentsInChildren(bodies);
+        foreach (var body in bodies)
         {
             // Each shard starts from where the intact body stood.
             body.AddExplosionForce(force, centre, radius, upward, ForceMode.Impulse);
         }
-        Run(Settle());
+        After(Wait.Seconds(settleAfter), settle ??= Settle);
     }
 
-    private IEnumerator<Wait> Settle()
+    private void Settle()
     {
-        yield return Wait.Seconds(settleAfter);
-        foreach (var body in Owner.GetComponentsInChildren<Rigidbody>()) body.IsKinematic = true;
+        Owner.GetComponentsInChildren(bodies);
+        foreach (var body in bodies) body.IsKinematic = true;
     }
 }

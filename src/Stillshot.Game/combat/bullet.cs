@@ -86,7 +86,7 @@ public sealed class bullet : Component
 
         if (target.Name == monsterController.ZoneName) target.GetComponentInParent<monsterController>()?.dechealth(1);
 
-        if (effect is not null) Owner.Scene.Instantiate(effect, hit.Point, Transform.Rotation);
+        if (effect is not null) Owner.Scene.Spawn(effect, hit.Point, Transform.Rotation);
         Owner.Remove();
     }
 }

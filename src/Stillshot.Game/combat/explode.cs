@@ -26,7 +26,7 @@ public sealed class explode : Component
         bdestr?.SetActive(false);
         adest?.SetActive(true);
         if (exphigh is null) return;
-        var blast = EffectPool.Spawn(Owner, exphigh, Transform.Position, Transform.Rotation);
+        var blast = Owner.Scene.Spawn(exphigh, Transform.Position, Transform.Rotation);
         var explosion = blast.GetComponent<ExplosionBarel>();
         if (explosion is not null) explosion.mult = mult;
     }

@@ -83,7 +83,7 @@ public sealed class fireball : Component
         // The ray and the trigger can both find something in one frame; only the first counts.
         if (spent) return;
         spent = true;
-        if (explosion is not null) EffectPool.Spawn(Owner, explosion, Transform.Position, Transform.Rotation);
+        if (explosion is not null) Owner.Scene.Spawn(explosion, Transform.Position, Transform.Rotation);
         var struck = collider.Owner;
         if (struck.CompareTag(Tags.Player)) struck.GetComponent<FirstPersonController>()?.CastDie();
         // The barrel's collider sits below the object that carries its explode.

@@ -52,6 +52,10 @@ public sealed class Gun : Component
     /// <summary>The level's clock keeper, told to hold normal time after each shot.</summary>
     private SlowMo? slowMo;
 
+    // The two timed ends of a shot, kept so that firing allocates nothing.
+    private Action? endShooting;
+    private Action? endHold;
+
     protected override void Start()
     {
         var prefs = Runtime.Preferences;
@@ -60,7 +64,7 @@ public sealed class Gun : Component
         slowMo = Owner.GetComponentInParent<SlowMo>();
         if (slowMo is not null) slowMo.slomowait = true;
         anim = Owner.GetComponent<Animator>();
-        Run(shootfast());
+        HoldNormalTime();
     }
 
     protected override void Update()
@@ -80,26 +84,24 @@ public sealed class Gun : Component
         if (waiting) return;
         var scene = Owner.Scene;
         if (bullet is not null && shootpoint is not null)
-            scene.Instantiate(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+            scene.Spawn(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
         if (muzzle is not null && muzzlepoint is not null)
-            scene.Instantiate(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
+            scene.Spawn(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
         anim?.SetBool(AnimatorParameters.Shooting, true);
         if (bulletaudio is not null) Owner.GetComponentInChildren<AudioSource>()?.PlayOneShot(bulletaudio);
         if (slowMo is not null) slowMo.slomowait = true;
-        Run(shootend());
-        Run(shootfast());
+        After(Wait.Seconds(ShootingSeconds), endShooting ??= shootend);
+        HoldNormalTime();
         waiting = true;
     }
 
-    private IEnumerator<Wait> shootend()
-    {
-        yield return Wait.Seconds(ShootingSeconds);
-        anim?.SetBool(AnimatorParameters.Shooting, false);
-    }
+    // Each hold ends on its own time, whatever shots came after it.
+    private void HoldNormalTime() => After(Wait.Seconds(HoldSeconds), endHold ??= shootfast);
 
-    private IEnumerator<Wait> shootfast()
+    private void shootend() => anim?.SetBool(AnimatorParameters.Shooting, false);
+
+    private void shootfast()
     {
-        yield return Wait.Seconds(HoldSeconds);
         if (slowMo is not null) slowMo.slomowait = false;
     }
 }

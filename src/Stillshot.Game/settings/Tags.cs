@@ -32,7 +32,4 @@ public static class Tags
 
     /// <summary>The monster's root.</summary>
     public const string Monster = "monster";
-
-    /// <summary>The scene's store of reusable effects.</summary>
-    public const string EffectPool = "EffectPool";
 }

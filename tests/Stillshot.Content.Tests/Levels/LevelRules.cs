@@ -92,15 +92,19 @@ internal sealed class LevelRules
             yield return $"{level.Source}:{HeaderLine("enemies")}: the counter starts at {slowMo.enemies} but {deaths} soldiers can die";
     }
 
-    /// <summary>Every soldier the counter waits for and every exit can be walked to from the start (the parade may stand out of reach).</summary>
+    /// <summary>
+    /// Every soldier the counter waits for and every exit can be walked to from the start, riding carriers on
+    /// the way (the parade may stand out of reach).
+    /// </summary>
     public IEnumerable<string> Unreachable()
     {
-        var corners = new List<Vector3>();
+        var landings = CarrierLandings.Find(scene);
+        bool Reachable(Vector3 to) => CarrierLandings.Route(Nav, landings, startFeet, to, out _, out _);
         foreach (var (p, soldier) in soldiers)
-            if (LevelCount.CanDie(level, p) && !Nav.FindPath(startFeet, soldier.parent!.Transform.Position, corners))
+            if (LevelCount.CanDie(level, p) && !Reachable(soldier.parent!.Transform.Position))
                 yield return $"{At(p)} cannot be reached from the start";
         foreach (var p in level.All("exit"))
-            if (!Nav.FindPath(startFeet, level.ToWorld(p.Cell), corners))
+            if (!Reachable(level.ToWorld(p.Cell)))
                 yield return $"{At(p)} cannot be reached from the start";
     }
 

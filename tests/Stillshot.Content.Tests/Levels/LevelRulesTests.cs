@@ -165,4 +165,39 @@ public class LevelRulesTests
         Assert.StartsWith("trap.level:19: wake", problem);
         Assert.Contains("without walking through it", problem);
     }
+
+    // Two floors split by a gap over the void; the soldier and the exit are on the far one, a carrier crosses.
+    private const string Ferry = """
+        title: Ferry
+        cell: 2
+        height: 4
+        enemies: 1
+        grid:
+        ##########
+        #........#
+        #........#
+        #________#
+        #________#
+        #________#
+        #........#
+        #....P...#
+        ##########
+        end
+        sentry 2 1 name far
+        exit 7 1
+        carrier 4.5 5 width 2 depth 2 loop 1 name raft
+        waypoint 4.5 5 mover raft
+        waypoint 4.5 3 mover raft
+        pit 4.5 4 width 8 depth 3
+        """;
+
+    [Fact]
+    public void What_only_a_carrier_reaches_counts_as_reached_and_without_it_is_named()
+    {
+        Assert.Empty(LevelRules.For("ferry.level", Ferry).Unreachable());
+        var problems = LevelRules.For("ferry.level", Ferry.Replace("waypoint 4.5 3 mover raft\n", "")).Unreachable().ToList();
+        Assert.Equal(2, problems.Count);
+        Assert.StartsWith("ferry.level:16: sentry", problems[0]);
+        Assert.StartsWith("ferry.level:17: exit", problems[1]);
+    }
 }

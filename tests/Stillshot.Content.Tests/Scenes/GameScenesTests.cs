@@ -62,12 +62,12 @@ public class GameScenesTests
         var soldiers = scene.Objects.Select(o => o.GetComponent<EnemyController>()).Where(e => e is not null).ToList();
         Assert.NotEmpty(soldiers);
 
-        // Every death the counter waits for can happen: a soldier there from the start can be walked to, one
-        // the timer brings in will come, one a volume wakes can be walked to once the volume is.
+        // Every death the counter waits for can happen: a soldier there from the start can be walked to (carriers
+        // ridden on the way), one the timer brings in will come, one a volume wakes can be walked to once the volume is.
         var player = scene.FindWithTag(Tags.Player)!;
         var feet = player.Transform.Position - new Vector3(0f, 0.9f, 0f);
-        var corners = new List<Vector3>();
-        bool Reachable(Vector3 at) => runtime.Navigation.FindPath(feet, at, corners);
+        var landings = CarrierLandings.Find(scene);
+        bool Reachable(Vector3 at) => CarrierLandings.Route(runtime.Navigation, landings, feet, at, out _, out _);
         var volumes = scene.Objects.Select(o => o.GetComponent<enemyinst>()).Where(v => v is not null).ToList();
         var timed = file.List("soldiers").Take(LevelCount.TimerBrings(file)).Select(name => file.Named(name)!).ToList();
         int counted = 0;

@@ -247,6 +247,34 @@ public class CapsuleTests
         Assert.Equal("begin bullet", playerLog.Events.First(e => !e.StartsWith("hit")));
         Assert.Equal(0f, player.Velocities[^1].X);
     }
+
+    // A capsule rests a skin width off the ground, so no overlap ever shows it touching: a moving platform must
+    // still hear that someone stands on it, and that they stepped off.
+    [Fact]
+    public void A_capsule_walking_over_a_kinematic_platform_begins_and_ends_a_contact_with_it()
+    {
+        var scene = new PhysicsScene();
+        // Ground on both sides of a gap the platform fills.
+        scene.Box("near", new Vector3(-4f, -0.5f, 0f), new Vector3(11.9f, 1f, 10f));
+        scene.Box("far", new Vector3(10f, -0.5f, 0f), new Vector3(11.9f, 1f, 10f));
+        var platform = scene.Box("platform", new Vector3(3f, -0.15f, 0f), new Vector3(1.9f, 0.3f, 2f));
+        platform.Owner.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var log = platform.Owner.AddComponent<EventLog>();
+        var player = Player(scene, new Vector3(0f, 1.2f, 0f), Vector3.Zero);
+        scene.Step(30);
+        Assert.True(log.Events.Count == 0, string.Join(",", log.Folded()));
+
+        player.Heading = Vector3.UnitX;
+        scene.Step(30);   // on it, 3 m along
+        player.Heading = Vector3.Zero;
+        scene.Step(10);
+        Assert.Equal(new[] { "begin player" }, log.Folded().Take(1));
+        Assert.DoesNotContain(log.Events, e => e.StartsWith("end"));
+
+        player.Heading = Vector3.UnitX;
+        scene.Step(40);   // and off again beyond it
+        Assert.StartsWith("end player", log.Folded()[^1]);
+    }
 }
 
 public class CapsuleDepenetrationTests

@@ -106,6 +106,60 @@ public class SequenceTests
         Assert.Single(waiter.EndedOnFrame);
     }
 
+    // Both kinds started side by side in the same start call, with every kind of wait.
+    private sealed class Twins : Component
+    {
+        public readonly List<(string Kind, long Frame)> Ended = new();
+        public Wait Wait;
+        private Action? called;
+
+        protected override void Start()
+        {
+            Run(Body());
+            After(Wait, called ??= () => Ended.Add(("call", Runtime.Clock.FrameCount)));
+        }
+
+        private IEnumerator<Wait> Body()
+        {
+            yield return Wait;
+            Ended.Add(("sequence", Runtime.Clock.FrameCount));
+        }
+    }
+
+    [Theory]
+    [InlineData(WaitKind.NextFrame, 0.0)]
+    [InlineData(WaitKind.EndOfFrame, 0.0)]
+    [InlineData(WaitKind.ScaledSeconds, 1.3)]
+    [InlineData(WaitKind.RealSeconds, 0.5)]
+    public void A_delayed_call_ends_where_a_sequence_of_the_same_wait_ends(WaitKind kind, double seconds)
+    {
+        var game = new TestGame();
+        var twins = game.Scene.CreateObject("o").AddComponent(new Twins { Wait = new Wait(kind, seconds) });
+        game.Runtime.Clock.TimeScale = 0.5f;
+        game.Step(200);
+        Assert.Equal(2, twins.Ended.Count);
+        Assert.Equal("sequence", twins.Ended[0].Kind);
+        Assert.Equal(twins.Ended[0].Frame, twins.Ended[1].Frame);
+    }
+
+    [Fact]
+    public void A_delayed_call_stops_with_its_object_and_a_later_one_reuses_its_place()
+    {
+        var game = new TestGame();
+        var o = game.Scene.CreateObject("o");
+        var twins = o.AddComponent(new Twins { Wait = Wait.Seconds(0.5) });
+        game.Step(10);
+        o.SetActive(false);
+        game.Step(60);
+        Assert.Empty(twins.Ended);
+        int running = game.Runtime.Sequences.Count;
+        o.SetActive(true);
+        game.Step(60);
+        // Switched on again it does not start over (it has started), so nothing more runs.
+        Assert.Empty(twins.Ended);
+        Assert.Equal(running, game.Runtime.Sequences.Count);
+    }
+
     [Fact]
     public void Waiting_allocates_nothing_per_frame()
     {

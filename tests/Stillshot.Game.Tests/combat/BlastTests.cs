@@ -119,9 +119,6 @@ public class BlastTests
         explode? first = null, second = null;
         var game = new GameFixture(build: scene =>
         {
-            var holder = scene.CreateObject("Effects");
-            holder.Tag = Tags.EffectPool;
-            holder.AddComponent<EffectPool>();
             first = PropsFixture.Barrel(scene, new Vector3(-20f, 0f, 10f));
             second = PropsFixture.Barrel(scene, new Vector3(20f, 0f, 10f));
             second.exphigh = first.exphigh;
@@ -130,13 +127,13 @@ public class BlastTests
         game.Step();
         first!.destr();
         game.Step(2);
-        var copy = Assert.Single(game.Scene.Objects, o => o.Name == "Explosion" && o.Parent?.Name == "Effects");
+        var copy = Assert.Single(game.Scene.Objects, o => o.Name == "Explosion" && o.Parent is null);
         game.Step(70);
         Assert.False(copy.ActiveSelf);  // spent: back in the pool
 
         second!.destr();
         Assert.True(copy.ActiveSelf);
         Assert.Equal(second.Transform.Position, copy.Transform.Position);
-        Assert.Single(game.Scene.Objects, o => o.Name == "Explosion" && o.Parent?.Name == "Effects");
+        Assert.Single(game.Scene.Objects, o => o.Name == "Explosion" && o.Parent is null);
     }
 }
