@@ -11,6 +11,8 @@ public class NoviceTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
     [InlineData(4, 3)]
     [InlineData(5, 3)]
     [InlineData(6, 3)]

@@ -56,6 +56,9 @@ public class ReplayTests
         // Some play before the level, so the recording cannot lean on a fresh game's clock or chance.
         recorder.Runtime.Scenes.Load(SceneIndex.MainMenu);
         for (int i = 0; i < 30; i++) recorder.Runtime.Step(FrameTime(i));
+        // The bot may have taken New Game meanwhile; the level is played at its own progress value, as the
+        // loading screen would have it (the hall's soldiers depend on it).
+        recorder.Preferences.SetInt(PrefKeys.CurrentScene, level);
         recorder.Runtime.Scenes.Load(throughLoadingScreen ? SceneIndex.Loading : SceneIndex.Level(level));
 
         var recorded = new List<Moment>();

@@ -7,8 +7,9 @@ namespace Stillshot.Autoplay.Tests;
 public class TrapLevelTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(4, 0, 60000)]
-    [InlineData(4, 1, 60000)]
+    // The offices: eight soldiers on the plain timer, about 5300 frames.
+    [InlineData(4, 0, 12000)]
+    [InlineData(4, 1, 12000)]
     [InlineData(5, 0, 14000)]
     [InlineData(5, 1, 14000)]
     [InlineData(6, 0, 20000)]

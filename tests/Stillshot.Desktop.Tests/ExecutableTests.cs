@@ -50,14 +50,15 @@ public class ExecutableTests
     [DisplayFact]
     public void The_first_level_builds_from_its_file_and_draws_the_red_soldiers()
     {
-        // Nobody is in sight of the start, so the bot walks up to the first soldier before the picture.
+        // The hall's timer brings the first soldier in after 5 s of game time; the picture is taken while the bot
+        // walks up to it, before it falls (about 650 red pixels).
         var folder = Directory.CreateTempSubdirectory("stillshot-test");
         try
         {
             var shot = Path.Combine(folder.FullName, "level.png");
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             var (exit, _, errors) = DisplayRunner.Run(Timeout,
-                "--scene", "5", "--autoplay", "--frames", "720", "--fixed-dt", "0.016667", "--screenshot", shot + "@700", "--prefs", prefs, "--mute");
+                "--scene", "5", "--autoplay", "--frames", "420", "--fixed-dt", "0.016667", "--screenshot", shot + "@400", "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             Assert.DoesNotContain("failed", errors);
