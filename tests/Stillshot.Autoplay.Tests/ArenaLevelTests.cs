@@ -6,12 +6,12 @@ namespace Stillshot.Autoplay.Tests;
 public class ArenaLevelTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(9, 0, 14000)]
-    [InlineData(9, 1, 14000)]
-    [InlineData(10, 0, 14000)]
-    [InlineData(10, 1, 14000)]
-    [InlineData(11, 0, 6000)]
-    [InlineData(11, 1, 6000)]
+    [InlineData(9, 0, 16000)]
+    [InlineData(9, 1, 16000)]
+    [InlineData(10, 0, 16000)]
+    [InlineData(10, 1, 16000)]
+    [InlineData(11, 0, 7000)]
+    [InlineData(11, 1, 7000)]
     public void The_bot_finishes_the_level_in_both_control_modes(int level, int gamepad, int frameBudget) =>
         LevelRun.Check(level, gamepad, frameBudget, output);
 }

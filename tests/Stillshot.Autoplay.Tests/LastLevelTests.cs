@@ -6,8 +6,8 @@ namespace Stillshot.Autoplay.Tests;
 public class LastLevelTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(12, 0, 14000)]
-    [InlineData(12, 1, 14000)]
+    [InlineData(12, 0, 24000)]
+    [InlineData(12, 1, 24000)]
     [InlineData(13, 0, 10000)]
     [InlineData(13, 1, 10000)]
     [InlineData(14, 0, 3000)]

@@ -18,8 +18,10 @@ public class NoviceTests(ITestOutputHelper output)
     [InlineData(6, 3)]
     [InlineData(7, 3)]
     [InlineData(8, 3)]
+    [InlineData(9, 3)]
     [InlineData(10, 3)]
     [InlineData(11, 3)]
+    [InlineData(12, 3)]
     [InlineData(13, 3)]
     [InlineData(14, 3)]
     public void A_novice_finishes_the_level_within_its_attempts(int level, int attempts)

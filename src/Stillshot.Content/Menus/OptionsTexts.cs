@@ -27,11 +27,11 @@ public static class OptionsTexts
         "Helles Licht leuchtet weich. Schalte es aus, wenn das Spiel langsam läuft.",
         "Яркий свет мягко светится. Выключите, если игра идёт медленно.");
     public static readonly Phrase FullResolutionHelp = new(
-        "Draws the world at the window's full resolution. Off draws it at three quarters, which is faster.",
-        "Dibuja el mundo a la resolución completa de la ventana. Desactivado, a tres cuartos: más rápido.",
-        "Dessine le monde à la pleine résolution de la fenêtre. Désactivé, aux trois quarts : plus rapide.",
-        "Zeichnet die Welt in der vollen Auflösung des Fensters. Aus: in drei Vierteln, das ist schneller.",
-        "Мир рисуется в полном разрешении окна. Если выключить — в три четверти, так быстрее.");
+        "Draws the world at the window's full resolution. Off draws it at three quarters, which is faster. Low quality always draws it at half.",
+        "Dibuja el mundo a la resolución completa de la ventana. Desactivado, a tres cuartos: más rápido. Con calidad baja, siempre a la mitad.",
+        "Dessine le monde à la pleine résolution de la fenêtre. Désactivé, aux trois quarts : plus rapide. En qualité basse, toujours à moitié.",
+        "Zeichnet die Welt in der vollen Auflösung des Fensters. Aus: in drei Vierteln, das ist schneller. Bei niedriger Qualität immer halb.",
+        "Мир рисуется в полном разрешении окна. Если выключить — в три четверти, так быстрее. При низком качестве — всегда в половину.");
     public static readonly Phrase FullScreenHelp = new(
         "Fills the whole screen instead of a window. Alt+Enter switches it at any time.",
         "Ocupa toda la pantalla en lugar de una ventana. Alt+Intro lo cambia en cualquier momento.",

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillshot.Engine.Rendering;
 using Color = Raylib_cs.Color;
@@ -6,9 +7,22 @@ using Material = Stillshot.Engine.Rendering.Material;
 
 namespace Stillshot.Desktop.Rendering;
 
-/// <summary>Image-effect graphics on raylib render textures and our GLSL passes.</summary>
-internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+/// <summary>
+/// Image-effect graphics on raylib render textures and our GLSL passes. The screen can be a pass's source:
+/// it is read through a half-size copy (each copied pixel the mean of four), which passes that reduce by four,
+/// as the bloom's first does, read exactly as they would read the full picture. A bloom's last pass from the
+/// screen onto the screen adds the glow on top instead of copying the picture over itself.
+/// </summary>
+internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+    private const int Linear = 0x2601;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+
     private readonly ShaderLibrary shaders;
     private readonly GpuResources gpu;
     private readonly Dictionary<RenderTarget, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
@@ -65,10 +79,24 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void Blit(ITexture source, RenderTarget destination, Material? material = null, int pass = 0)
     {
-        var shader = material?.Shader == ShaderKind.Bloom && (uint)pass < shaders.Bloom.Length ? shaders.Bloom[pass] : shaders.Copy;
+        bool bloom = material?.Shader == ShaderKind.Bloom;
+        if (source == Screen && destination == Screen)
+        {
+            if (!bloom || pass != BloomChain.CompositePass) throw new InvalidOperationException("Only the bloom's last pass can draw the screen onto itself.");
+            AddOnTop(material!);
+            return;
+        }
+        var shader = bloom && (uint)pass < shaders.Bloom.Length ? shaders.Bloom[pass] : shaders.Copy;
         Texture2D texture;
         bool upsideDown;
-        if (source is RenderTarget rt)
+        RenderTarget? copy = null;
+        if (source == Screen)
+        {
+            copy = CopyOfScreen();
+            texture = Backing(copy).Texture;
+            upsideDown = true;
+        }
+        else if (source is RenderTarget rt)
         {
             texture = Backing(rt).Texture;
             upsideDown = true;
@@ -87,11 +115,36 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         SetVector2(shader, "texelSize", new Vector2(1f / source.Width, 1f / source.Height));
         if (material is not null) SetProperties(shader, material);
         // Render textures are stored bottom row first; a negative height reads them upright.
-        var from = new Rectangle(0, 0, source.Width, upsideDown ? -source.Height : source.Height);
+        var from = new Rectangle(0, 0, texture.Width, upsideDown ? -texture.Height : texture.Height);
         Raylib.DrawTexturePro(texture, from, new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         if (!toScreen) Raylib.EndTextureMode();
+        if (copy is not null) Pool.Release(copy);
+    }
+
+    private RenderTarget CopyOfScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var copy = Pool.Get(Math.Max(1, Screen.Width / 2), Math.Max(1, Screen.Height / 2), RenderTargetFormat.Rgba8);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, Backing(copy).Id);
+        glBlitFramebuffer(0, 0, Screen.Width, Screen.Height, 0, 0, copy.Width, copy.Height, ColorBufferBit, Linear);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        return copy;
+    }
+
+    private void AddOnTop(Material material)
+    {
+        if (material.GetTexture(BloomChain.BloomTex) is not RenderTarget glow) throw new InvalidOperationException("The bloom's last pass has no glow to add.");
+        var shader = shaders.BloomOnTop;
+        Raylib.BeginShaderMode(shader);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        SetProperties(shader, material);
+        var texture = Backing(glow).Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     private void SetProperties(Shader shader, Material material)

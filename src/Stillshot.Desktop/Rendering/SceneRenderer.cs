@@ -12,8 +12,10 @@ namespace Stillshot.Desktop.Rendering;
 /// <summary>Draws what the engine's render registry holds, then the overlays (the UI) on top.</summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
-    private const int MaxProjectors = 8;
-    private const int ShadowMapSize = 2048;
+    // Shadows are drawn at quality 2 only; a finer map costs more than it shows once the filter softens it.
+    private const int ShadowMapSize = 1024;
+    /// <summary>Low quality draws the 3D view at this share of the window's size and scales it up.</summary>
+    public const float LowQualityScale = 0.5f;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -21,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly GpuResources gpu;
     private readonly RaylibGraphics graphics;
     private readonly StillBatches still = new();
+    private readonly ProjectorSpots spots = new();
+    private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> visibleStill = new();
     private readonly SurfaceUniforms surface;
     private readonly SurfaceUniforms depth;
     private readonly SurfaceUniforms surfaceCut;
@@ -80,17 +84,22 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         camera.Aspect = width / (float)height;
         still.Update(registry);
         var light = registry.Light;
-        bool shadows = light is { Shadows: true } && qualityLevel() >= 2;
+        int quality = qualityLevel();
+        bool shadows = light is { Shadows: true } && quality >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
-        float scale = Math.Clamp(sceneScale(), 0.25f, 1f);
+        float scale = Math.Clamp(Math.Min(sceneScale(), quality == 0 ? LowQualityScale : 1f), 0.25f, 1f);
         bool reduced = scale < 1f;
-        if (camera.ActiveImageEffects().Count == 0 && !reduced)
+        if (!reduced)
         {
+            // At full size the world goes straight to the screen and the image effects read and add to it there:
+            // no full-size copy of the picture is made.
             DrawWorld(registry, camera, shadows, shadowMatrix);
+            camera.RenderImageEffects(graphics, graphics.Screen, graphics.Screen);
+            Passes.End(RenderPass.Bloom);
             return;
         }
         int sceneWidth = Math.Max(1, (int)(width * scale)), sceneHeight = Math.Max(1, (int)(height * scale));
@@ -136,14 +145,26 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         // Near to far, then the still world behind: the rasteriser skips shading what is already hidden.
         opaque.Sort(NearFirst);
-        foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
-        foreach (var (material, mesh, _) in still.Batches) DrawSurface(mesh, Matrix4x4.Identity, material, viewProjection);
+        spots.Update(registry, camera);
+        // Depth first with the cheapest program, so the lit program then shades each pixel once: the software
+        // rasteriser rejects every hidden pixel before shading. Dissolving bodies cut holes, so they stay out.
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var (_, r) in opaque)
+            if (r.SharedMaterial!.Shader != ShaderKind.Dissolve) DrawDepth(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
+        visibleStill.Clear();
+        foreach (var batch in still.Batches)
+            if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
+        foreach (var (material, mesh, _) in visibleStill) DrawDepth(mesh, Matrix4x4.Identity, material, viewProjection);
+        Rlgl.DisableShader();
+        Rlgl.ColorMask(true, true, true, true);
+        foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
         Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
         transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
+        foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
         Rlgl.DisableBackfaceCulling();
         DrawParticles(registry, camera);
         DrawLines(registry, camera);
@@ -174,28 +195,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             s.Int(s.ShadowMap, 1);
         }
 
-        int count = Math.Min(MaxProjectors, registry.Projectors.Count);
-        Span<Vector3> positions = stackalloc Vector3[MaxProjectors];
-        Span<Vector3> directions = stackalloc Vector3[MaxProjectors];
-        Span<Vector4> colors = stackalloc Vector4[MaxProjectors];
-        Span<Vector2> shapes = stackalloc Vector2[MaxProjectors];
-        for (int i = 0; i < count; i++)
-        {
-            var p = registry.Projectors[i];
-            positions[i] = p.Transform.Position;
-            directions[i] = Vector3.Normalize(p.Transform.Forward);
-            colors[i] = (p.Material?.Color ?? EngineColor.White).ToVector4();
-            shapes[i] = new Vector2(MathF.Tan(p.FieldOfView * MathF.PI / 360f), p.FarClip);
-        }
-        s.Int(s.ProjectorCount, count);
-        fixed (Vector3* pp = positions) Rlgl.SetUniform(s.ProjectorPos, pp, 2, MaxProjectors);
-        fixed (Vector3* pd = directions) Rlgl.SetUniform(s.ProjectorDir, pd, 2, MaxProjectors);
-        fixed (Vector4* pc = colors) Rlgl.SetUniform(s.ProjectorColor, pc, 3, MaxProjectors);
-        fixed (Vector2* ps = shapes) Rlgl.SetUniform(s.ProjectorShape, ps, 1, MaxProjectors);
         Rlgl.DisableShader();
     }
 
-    private void DrawSurface(Mesh mesh, Matrix4x4 model, Material material, Matrix4x4 viewProjection)
+    private void DrawSurface(Mesh mesh, Matrix4x4 model, Bounds bounds, Material material, Matrix4x4 viewProjection)
     {
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
@@ -211,6 +214,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.Emission, new Vector3(e.R, e.G, e.B));
         s.Int(s.Mode, material.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Dissolve => 2, _ => 0 });
         s.Float(s.Dissolve, material.GetFloat(material.DissolveFloat));
+        SetSpots(s, bounds);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault());
         s.Int(s.Texture0, 0);
@@ -227,6 +231,30 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         DrawCalls++;
     }
 
+    /// <summary>Only the spots that can fall on this draw go to the shader, which loops over them at every pixel.</summary>
+    private void SetSpots(SurfaceUniforms s, Bounds bounds)
+    {
+        Span<ProjectorSpots.Spot> reaching = stackalloc ProjectorSpots.Spot[ProjectorSpots.MaxPerDraw];
+        int count = spots.Select(bounds, reaching);
+        s.Int(s.ProjectorCount, count);
+        if (count == 0) return;
+        Span<Vector3> positions = stackalloc Vector3[count];
+        Span<Vector3> directions = stackalloc Vector3[count];
+        Span<Vector4> colors = stackalloc Vector4[count];
+        Span<Vector2> shapes = stackalloc Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            positions[i] = reaching[i].Position;
+            directions[i] = reaching[i].Direction;
+            colors[i] = reaching[i].Color;
+            shapes[i] = reaching[i].Shape;
+        }
+        fixed (Vector3* pp = positions) Rlgl.SetUniform(s.ProjectorPos, pp, 2, count);
+        fixed (Vector3* pd = directions) Rlgl.SetUniform(s.ProjectorDir, pd, 2, count);
+        fixed (Vector4* pc = colors) Rlgl.SetUniform(s.ProjectorColor, pc, 3, count);
+        fixed (Vector2* ps = shapes) Rlgl.SetUniform(s.ProjectorShape, ps, 1, count);
+    }
+
     /// <summary>Depth from the sun over a box around the camera's view; returns world to shadow clip space.</summary>
     private Matrix4x4 RenderShadowMap(RenderRegistry registry, Camera camera, Stillshot.Engine.Rendering.Light light)
     {
@@ -235,6 +263,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             shadowFramebuffer = Rlgl.LoadFramebuffer();
             shadowDepth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
             Rlgl.FramebufferAttach(shadowFramebuffer, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            GlTexture.CompareDepthLinear(shadowDepth);
         }
         const float reach = 30f;
         var dir = Vector3.Normalize(light.Direction);

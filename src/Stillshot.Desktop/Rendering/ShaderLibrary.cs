@@ -19,6 +19,7 @@ internal sealed class ShaderLibrary : IDisposable
             Load("blit.vs.glsl", "bloom2.fs.glsl"),
             Load("blit.vs.glsl", "bloom3.fs.glsl"),
         ];
+        BloomOnTop = Load("blit.vs.glsl", "bloom3add.fs.glsl");
     }
 
     public Shader Surface { get; }
@@ -34,6 +35,9 @@ internal sealed class ShaderLibrary : IDisposable
 
     /// <summary>The four bloom passes, by pass number.</summary>
     public Shader[] Bloom { get; }
+
+    /// <summary>The last bloom pass when the picture is its own destination: the glow alone, to add by blending.</summary>
+    public Shader BloomOnTop { get; }
 
     private const string Cut = "#define CUT";
 
@@ -65,5 +69,6 @@ internal sealed class ShaderLibrary : IDisposable
         Raylib.UnloadShader(DepthCut);
         Raylib.UnloadShader(Copy);
         foreach (var s in Bloom) Raylib.UnloadShader(s);
+        Raylib.UnloadShader(BloomOnTop);
     }
 }

@@ -1,18 +1,24 @@
 using System.Numerics;
+using Stillshot.Engine;
 using Stillshot.Engine.Rendering;
 
 namespace Stillshot.Desktop.Rendering;
 
 /// <summary>
-/// Still geometry merged per material: a level of hundreds of parts draws in a few calls. Rebuilt only when a
-/// still renderer comes or goes, moves or changes its mesh.
+/// Still geometry merged per material and cut into patches of ground: a level of hundreds of parts draws in a
+/// few dozen calls, a patch out of view is left out, and each patch is lit only by the spots that reach it.
+/// Rebuilt only when a still renderer comes or goes, moves or changes its mesh.
 /// </summary>
 internal sealed class StillBatches
 {
+    /// <summary>Side of a patch in metres, across the ground.</summary>
+    public const float PatchSize = 6f;
+
     private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> batches = new();
     private long signature = long.MinValue;
 
-    public IReadOnlyList<(Material Material, Mesh Mesh, bool CastShadows)> Batches => batches;
+    /// <summary>The merged meshes, in world space: each one's bounds are where it stands.</summary>
+    public ListView<(Material Material, Mesh Mesh, bool CastShadows)> Batches => new(batches);
 
     public static bool Merges(MeshRenderer r) =>
         r.Static && r.Mesh is not null && r.SharedMaterial is { } m && m.Shader is ShaderKind.Lit or ShaderKind.Unlit;
@@ -29,7 +35,9 @@ internal sealed class StillBatches
         foreach (var group in groups)
         {
             var parts = group.Select(r => (r.Mesh!, r.Transform.LocalToWorld)).ToList();
-            batches.Add((group.Key.Item1, Mesh.Combine(parts, $"still {group.Key.Item1.Name}"), group.Key.CastShadows));
+            string name = $"still {group.Key.Item1.Name}";
+            foreach (var patch in MeshPatches.Split(Mesh.Combine(parts, name), PatchSize, name))
+                batches.Add((group.Key.Item1, patch, group.Key.CastShadows));
         }
     }
 }

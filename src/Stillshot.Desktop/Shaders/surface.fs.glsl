@@ -20,7 +20,7 @@ uniform vec3 fogColor;
 
 uniform int shadowOn;
 uniform mat4 shadowMatrix;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap;
 
 #define MAX_PROJECTORS 8
 uniform int projectorCount;
@@ -33,9 +33,9 @@ out vec4 finalColor;
 
 #include "dissolve.glsl"
 
-#define SHADOW_TAPS 5
-#define SHADOW_RADIUS 1.6
-const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.0, 0.0), vec2(0.8, 0.1), vec2(-0.15, 0.85), vec2(-0.75, -0.3), vec2(0.2, -0.75));
+#define SHADOW_TAPS 4
+#define SHADOW_RADIUS 1.2
+const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.35, 0.3), vec2(-0.8, 0.45), vec2(-0.3, -0.85), vec2(0.85, -0.4));
 
 float sunVisible(vec3 n)
 {
@@ -45,13 +45,13 @@ float sunVisible(vec3 n)
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
     // A few taps on a small disc, turned by a different angle at every pixel: an edge comes out as a fine
-    // grain instead of the steps a square grid of taps leaves, from fewer taps.
+    // grain instead of the steps a square grid of taps leaves. Each tap compares and blends four texels.
     float angle = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
     mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
     vec2 reach = SHADOW_RADIUS / vec2(textureSize(shadowMap, 0));
     float lit = 0.0;
     for (int i = 0; i < SHADOW_TAPS; i++)
-        lit += p.z - bias > texture(shadowMap, p.xy + turn * shadowDisc[i] * reach).r ? 0.0 : 1.0;
+        lit += texture(shadowMap, vec3(p.xy + turn * shadowDisc[i] * reach, p.z - bias));
     return lit / float(SHADOW_TAPS);
 }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Stillshot.Engine.Rendering;
 
 /// <summary>
-/// The glow: the bright parts of a picture, reduced to a quarter and blurred through smaller targets, added back
-/// onto it. All glow work stays at a quarter size or below; only the composite touches the full picture.
+/// The glow: the bright parts of a picture, reduced to a quarter of the destination and blurred through smaller
+/// targets, added back onto it. All glow work stays at a quarter size or below; only the composite touches the
+/// full picture. Sizing by the destination keeps the halos the same on screen when the world is drawn smaller.
 /// The material is a <see cref="ShaderKind.Bloom"/> one with four passes.
 /// </summary>
 public sealed class BloomChain
@@ -31,7 +32,7 @@ public sealed class BloomChain
 
     public void Render(IGraphics graphics, RenderTarget source, RenderTarget destination, Material material)
     {
-        var t = graphics.GetTemporary(source.Width / 4, source.Height / 4, source.Format);
+        var t = graphics.GetTemporary(Math.Max(1, destination.Width / 4), Math.Max(1, destination.Height / 4), source.Format);
         material.SetFloat(Spread, BlurSize);
         material.SetVector(ThresholdParams, new Vector4(1f, -Threshold, 0f, 0f));
         graphics.Blit(source, t, material, BrightPass);

@@ -37,6 +37,19 @@ public class BloomChainTests
     }
 
     [Fact]
+    public void A_world_drawn_smaller_than_the_screen_glows_at_the_screen_s_quarter_so_halos_keep_their_size()
+    {
+        var graphics = new RecordingGraphics();
+        var source = new RenderTarget(640, 360, name: "half-size world");
+        var screen = new RenderTarget(1280, 720, name: "screen");
+
+        new BloomChain().Render(graphics, source, screen, new Material(ShaderKind.Bloom));
+
+        Assert.Equal(new[] { (320, 180), (160, 90), (320, 180) }, graphics.Blits.Take(3).Select(b => (b.Destination.Width, b.Destination.Height)));
+        Assert.Same(source, graphics.Blits[3].Source);
+    }
+
+    [Fact]
     public void Every_temporary_is_released_and_reused_next_frame()
     {
         // The recording graphics refuses blits that touch a released target, so reading after release fails here too.
