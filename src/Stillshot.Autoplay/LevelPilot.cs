@@ -17,8 +17,10 @@ namespace Stillshot.Autoplay;
 /// Plays a level: picks the nearest living soldier, turns towards it, fires when the gun's line meets it and
 /// it is close enough for the shot to arrive while time runs, and otherwise walks the navigation path towards
 /// it. Standing still keeps the world slow; a soldier's bullet heading at the player is side-stepped, and when
-/// there is no room or no time for that, power mode takes the hit. With no soldier about it shoots at the
-/// monster's nearest hit zone. The parade's soldiers are left alone. How quick and sure it is comes from its <see cref="BotSkill"/>.
+/// there is no room or no time for that, power mode takes the hit. With no soldier about it takes on the
+/// monster: its barrel switch, then a barrel that reaches it, then its hit zones, and it gets behind cover
+/// whenever the monster winds up a throw. The parade's soldiers are left alone. How quick and sure it is comes
+/// from its <see cref="BotSkill"/>.
 /// </summary>
 internal sealed class LevelPilot
 {
@@ -44,6 +46,7 @@ internal sealed class LevelPilot
     private const int RepositionFrames = 30;
     private const float ErrandReached = 2.5f;
     private const float ErrandStride = 6f;
+    private const float CoverPace = 1f;
     // Far enough down to find any lower floor: only a hole into the void has nothing under it.
     private const float FloorBelow = 20f;
 
@@ -58,7 +61,10 @@ internal sealed class LevelPilot
     private Camera? view;
     private float targetSeen;
     private SceneObject? seenTarget;
-    private readonly List<SceneObject> zones = new();
+    private readonly MonsterFight fight = new();
+    private Vector3? coverSpot;
+    private bool coverBack;
+    private float windupSeen;
     private Vector2 aimError;
     private readonly List<EnemyController> enemies = new();
     private readonly List<enemyinst> volumes = new();
@@ -123,11 +129,12 @@ internal sealed class LevelPilot
         volumes.Clear();
         switches.Clear();
         hazards.Clear();
-        zones.Clear();
+        fight.Begin(scene);
+        coverSpot = null;
+        windupSeen = 0f;
         foreach (var o in scene.Objects)
         {
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
-            if (o.Name == monsterController.ZoneName && o.GetComponent<BoxCollider>() is not null) zones.Add(o);
             if (o.GetComponent<enemyinst>() is { } volume) volumes.Add(volume);
             if (o.GetComponent<doorSwitch>() is { } panel) switches.Add(panel);
             if (o.CompareTag(Tags.Fire) && o.GetComponent<BoxCollider>() is { IsTrigger: true } box)
@@ -172,8 +179,10 @@ internal sealed class LevelPilot
         Vector3 walkTo = default;
         bool visible = false;
         float distance = 0f;
-        // A soldier first; with none about, the monster's nearest hit zone.
-        var mark = target?.Owner ?? NearestZone(centre);
+        float reach = FireRange;
+        Vector3? standAt = null;
+        // A soldier first; with none about, the monster (once its barrel switch, if any, has been shot).
+        var mark = target?.Owner ?? (fight.PendingSwitch() is null ? fight.Mark(feet, out reach, out standAt) : null);
 
         if (mark is not null)
         {
@@ -184,19 +193,20 @@ internal sealed class LevelPilot
             else targetSeen += runtime.Clock.RealDeltaTime;
             seenTarget = mark;
             // In sight but the gun's line stays blocked (an edge, a crate): walk on for a better angle.
-            bool inReach = visible && distance <= FireRange;
+            bool inReach = visible && distance <= reach;
             aiming = inReach ? aiming + 1 : 0;
             if (aiming > StallFrames)
             {
                 aiming = 0;
                 repositionUntil = frame + RepositionFrames;
             }
-            if (!visible || distance > FireRange || frame < repositionUntil)
+            // A barrel is shot only from beyond its blast.
+            if (standAt is not null || !visible || distance > reach || frame < repositionUntil)
             {
                 wantWalk = true;
-                walkTo = target?.Transform.Position ?? mark.Parent?.Transform.Position ?? aim;
+                walkTo = standAt ?? target?.Transform.Position ?? mark.Parent?.Transform.Position ?? aim;
             }
-            else if (CanFire(c, lookLag, IsSoldierOrZone)) c.Fire = Fire(distance);
+            else if (CanFire(c, lookLag, mark.CompareTag(Tags.Barrel) ? IsBarrel : IsSoldierOrZone, reach)) c.Fire = Fire(distance);
         }
         else
         {
@@ -220,6 +230,7 @@ internal sealed class LevelPilot
             }
         }
         dodging = null;
+        if (TakeCover(c, feet, centre)) return;
 
         // What the way-finding cannot walk to may lie across a carrier's gap.
         if (wantWalk && ride.Now is CarrierRide.Phase.None or CarrierRide.Phase.Approach && frame - ridePlanned >= ReplanFrames)
@@ -278,19 +289,6 @@ internal sealed class LevelPilot
         return runtime!.Physics.Raycast(eye + dir * 0.5f, dir, distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == mark;
     }
 
-    private SceneObject? NearestZone(Vector3 from)
-    {
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var zone in zones)
-        {
-            if (!zone.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(zone.Transform.Position, from);
-            if (d < bestDistance) { bestDistance = d; best = zone; }
-        }
-        return best;
-    }
-
     private void Look(BotControls c, Vector3 point, int lookLag)
     {
         var eye = head!.Transform.Position;
@@ -322,7 +320,7 @@ internal sealed class LevelPilot
     // will once the turns on their way have been made, since a moving soldier keeps the view turning.
     // A novice fires once it has had its mark in sight long enough and its view has come to rest, on the
     // aim point with its error, whether or not that line still meets the mark.
-    private bool CanFire(BotControls c, int lookLag, Func<SceneObject, bool> wanted)
+    private bool CanFire(BotControls c, int lookLag, Func<SceneObject, bool> wanted, float reach = FireRange)
     {
         if (frame - lastShot < FireCooldownFrames || targetSeen < skill.ReactionSeconds) return false;
         if (skill.AimErrorDegrees > 0f) return MathF.Abs(c.Yaw) < SettledDegrees && MathF.Abs(c.Pitch) < SettledDegrees;
@@ -330,41 +328,59 @@ internal sealed class LevelPilot
         var pending = Pending(lookLag) + new Vector2(c.Yaw, c.Pitch);
         float yaw = (Yaw(forward) + pending.X) / EulerMath.RadToDeg, pitch = (Pitch(forward) + pending.Y) / EulerMath.RadToDeg;
         var turned = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        return GunLineMeets(forward, wanted) && GunLineMeets(turned, wanted);
+        return GunLineMeets(forward, wanted, reach) && GunLineMeets(turned, wanted, reach);
     }
 
-    private bool GunLineMeets(Vector3 direction, Func<SceneObject, bool> wanted) =>
-        runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, FireRange + 2f, SolidMask, out var hit)
+    private bool GunLineMeets(Vector3 direction, Func<SceneObject, bool> wanted, float reach) =>
+        runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, reach + 2f, SolidMask, out var hit)
         && wanted(hit.Collider.Owner);
 
     private static bool IsSoldierOrZone(SceneObject o) => o.CompareTag(Tags.Enemy) || o.Name == monsterController.ZoneName;
 
     private static bool IsSwitch(SceneObject o) => o.CompareTag(Tags.Switch);
 
+    private static bool IsBarrel(SceneObject o) => o.CompareTag(Tags.Barrel);
+
+    // While the monster winds up a throw with the bot in its line, the bot walks to the nearest spot its
+    // fireball cannot reach, and paces there so time keeps running until the throw is spent. A bot that only
+    // reacts to what it has watched starts once the wind-up has been in view long enough.
+    private bool TakeCover(BotControls c, Vector3 feet, Vector3 centre)
+    {
+        if (!fight.WindingUp(out var monster) || monster is null)
+        {
+            coverSpot = null;
+            windupSeen = 0f;
+            return false;
+        }
+        if (monster.checkplayervis is { } sight && InView(sight.Transform.Position)) windupSeen += runtime!.Clock.RealDeltaTime;
+        if (windupSeen < skill.DodgeAfterSeenSeconds) return false;
+        if (coverSpot is null)
+        {
+            coverSpot = fight.Exposed(monster, feet) ? fight.Cover(monster, feet) : feet;
+            coverBack = false;
+            // The path on hand leads somewhere else.
+            planned = -ReplanFrames;
+        }
+        if (coverSpot is not { } spot) return false;
+        c.Fire = false;
+        var away = Flat(spot - monster.Transform.Position);
+        var back = spot + new Vector3(away.X, 0f, away.Y) / MathF.Max(away.Length(), 1e-3f) * CoverPace;
+        if (Flat((coverBack ? back : spot) - feet).Length() < CornerReached)
+        {
+            coverBack = !coverBack && !fight.Exposed(monster, back);
+            planned = -ReplanFrames;
+        }
+        c.Move = ToLocal(WalkDirection(feet, coverBack ? back : spot), centre);
+        return true;
+    }
+
     // A door switch still unused is shot from where it can be seen; otherwise the bot walks into the nearest
     // activation volume not yet set off, or, while soldiers are still to come, walks to keep time running.
     private bool Errand(BotControls c, Vector3 feet, int lookLag, out Vector3 walkTo)
     {
-        var eye = head!.Transform.Position;
         foreach (var panel in switches)
-        {
-            if (panel.Used || !panel.Owner.ActiveInHierarchy) continue;
-            var at = panel.Transform.Position;
-            Look(c, at, lookLag);
-            float distance = Vector3.Distance(eye, at);
-            bool seen = runtime!.Physics.Raycast(eye, Vector3.Normalize(at - eye), distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == panel.Owner;
-            if (seen && distance <= FireRange)
-            {
-                // A switch takes the same time to react to as a soldier.
-                targetSeen = panel.Owner == seenTarget ? targetSeen + runtime.Clock.RealDeltaTime : 0f;
-                seenTarget = panel.Owner;
-                if (CanFire(c, lookLag, IsSwitch)) c.Fire = Fire(distance);
-                walkTo = default;
-                return false;
-            }
-            walkTo = at + panel.Transform.Forward * 2f;
-            return true;
-        }
+            if (!panel.Used && panel.Owner.ActiveInHierarchy) return ShootSwitch(c, panel.Owner, lookLag, out walkTo);
+        if (fight.PendingSwitch() is { } barrelSwitch) return ShootSwitch(c, barrelSwitch.Owner, lookLag, out walkTo);
         enemyinst? nearest = null;
         foreach (var v in volumes)
             if (!v.Fired && (nearest is null || Vector3.DistanceSquared(v.Transform.Position, feet) < Vector3.DistanceSquared(nearest.Transform.Position, feet)))
@@ -390,6 +406,27 @@ internal sealed class LevelPilot
         if (errandSpots.Count == 1) errandSpots.Add(start + startForward * ErrandStride);
         walkTo = errandSpots[errand % errandSpots.Count];
         if (Flat(walkTo - feet).Length() < ErrandReached) errand++;
+        return true;
+    }
+
+    // Shoots the switch from where it can be seen, or walks in front of it; true while walking.
+    private bool ShootSwitch(BotControls c, SceneObject panel, int lookLag, out Vector3 walkTo)
+    {
+        var eye = head!.Transform.Position;
+        var at = panel.Transform.Position;
+        Look(c, at, lookLag);
+        float distance = Vector3.Distance(eye, at);
+        bool seen = runtime!.Physics.Raycast(eye, Vector3.Normalize(at - eye), distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == panel;
+        if (seen && distance <= FireRange)
+        {
+            // A switch takes the same time to react to as a soldier.
+            targetSeen = panel == seenTarget ? targetSeen + runtime.Clock.RealDeltaTime : 0f;
+            seenTarget = panel;
+            if (CanFire(c, lookLag, IsSwitch)) c.Fire = Fire(distance);
+            walkTo = default;
+            return false;
+        }
+        walkTo = at + panel.Transform.Forward * 2f;
         return true;
     }
 
@@ -429,6 +466,8 @@ internal sealed class LevelPilot
             var o2 = centre - closest;
             o2.Y = 0f;
             if (o2.Length() > Clearance) continue;
+            // A shot that meets a wall on its way is spent there.
+            if (t > 1f && fight.CoverBetween(p, closest)) continue;
             if (t < along) { along = t; best = o; off = o2; }
         }
         return best;

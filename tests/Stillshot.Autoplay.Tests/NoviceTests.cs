@@ -22,6 +22,8 @@ public class NoviceTests(ITestOutputHelper output)
     [InlineData(10, 3)]
     [InlineData(11, 3)]
     [InlineData(12, 3)]
+    [InlineData(13, 3)]
+    [InlineData(14, 3)]
     public void A_novice_finishes_the_level_within_its_attempts(int level, int attempts)
     {
         var run = NoviceTable.Play(BotGame.Assets, level, attempts);

@@ -5,6 +5,9 @@ public class ExecutableTests
 {
     // Only a guard against hangs: software GL on a busy machine renders a 1500-frame run in minutes.
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(6);
+    // The last level ends with the monster fight: some 1800 drawn frames from the loading screen to the end
+    // screen, which software drawing on a busy machine cannot always show within the others' limit.
+    private static readonly TimeSpan LastLevelTimeout = TimeSpan.FromMinutes(10);
 
     [DisplayFact]
     public void The_showcase_renders_into_a_screenshot_with_plus_x_on_the_right()
@@ -88,7 +91,7 @@ public class ExecutableTests
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": " + last
                 + ", \"Gamepad\": 0}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");
-            var (exit, _, errors) = DisplayRunner.Run(Timeout,
+            var (exit, _, errors) = DisplayRunner.Run(LastLevelTimeout,
                 "--autoplay", "--scene", "4", "--frames", "4000", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");

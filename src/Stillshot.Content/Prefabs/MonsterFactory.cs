@@ -224,7 +224,8 @@ public static class MonsterFactory
     private static Slider HealthBar(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, "MonsterHealth", sortOrder: 1).Owner;
-        var bar = UiFactory.Slider(canvas, "Bar", new Vector2(0f, 60f), new Vector2(640f, 26f), 0f, Health, Health, new Vector2(0.5f, 0f));
+        // Below the power bar, so the two never overlap.
+        var bar = UiFactory.Slider(canvas, "Bar", new Vector2(0f, 82f), new Vector2(640f, 26f), 0f, Health, Health, new Vector2(0.5f, 0f));
         bar.Interactable = false;
         bar.Navigation = NavigationMode.None;
         foreach (var graphic in bar.Owner.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;

@@ -16,6 +16,9 @@ public sealed class explode : Component
     /// <summary>True once the barrel has blown up.</summary>
     internal bool destroyed;
 
+    /// <summary>True once the barrel has blown up.</summary>
+    public bool Used => destroyed;
+
     public void destr()
     {
         if (destroyed) return;

@@ -62,10 +62,12 @@ public sealed class fireball : Component
         }
         if (!fire) return;
         float step = clock.TimeScale >= 1f ? FastStep : SlowStep;
+        var from = Transform.Position;
         Transform.Position += Transform.Forward * step;
-        // The ray looks back over the whole step, or a ball 2.5 units a frame would jump over a body.
-        float back = MathF.Max(RayLength, step);
-        if (Runtime.Physics.Raycast(Transform.Position, -Transform.Forward, back, ~ignoremask, out var hit)) Impact(hit.Collider);
+        // The ray covers the whole step, or a ball 2.5 units a frame would jump over a body; it runs from
+        // where the ball was, since a ray that starts inside a wall's corner does not see that wall.
+        float length = MathF.Max(RayLength, step);
+        if (Runtime.Physics.Raycast(from, Transform.Forward, length, ~ignoremask, out var hit)) Impact(hit.Collider);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -24,6 +24,9 @@ public sealed class switchLastLevel : Component
     internal AudioSource? ads;
     /// <summary>True once the switch has been used.</summary>
     internal bool once;
+
+    /// <summary>True once the switch has been used.</summary>
+    public bool Used => once;
     private Projector? projector;
 
     protected override void Start()

@@ -25,7 +25,11 @@ internal sealed class LevelRules
     // How long nobody may see the player after the start, in seconds of normal time.
     public const float QuietSeconds = 3f;
     public const float ClearView = 3f;
+    // Across the middle of the view most lines must reach past this: a wall stub half across it is caught.
+    public const float OpenView = 5f;
+    public const int MaxShortLines = 3;
     private static readonly float[] ViewYaws = { -20f, -10f, 0f, 10f, 20f };
+    private static readonly float[] MiddleYaws = { -20f, -15f, -10f, -5f, 0f, 5f, 10f, 15f, 20f };
     private static readonly GameAssets Assets = new();
 
     private readonly LevelFile level;
@@ -137,10 +141,15 @@ internal sealed class LevelRules
 
     /// <summary>
     /// No soldier present at the start sees the start point in the first seconds: a sentry from its post, a
-    /// chaser from anywhere along its path towards the player that it can walk in that time.
+    /// chaser from anywhere along its path towards the player that it can walk in that time. The monster turns
+    /// where it stands, so from its ring it must not see the start at all.
     /// </summary>
     public IEnumerable<string> SeesStart()
     {
+        var monsters = scene.Objects.Select(o => o.GetComponent<monsterController>()).OfType<monsterController>().ToList();
+        foreach (var (p, monster) in level.All("monster").Zip(monsters))
+            if (!Blocked(monster.checkplayervis!.Transform.Position, startEye))
+                yield return $"{At(p)} sees the start";
         var corners = new List<Vector3>();
         foreach (var (p, soldier) in soldiers)
         {
@@ -186,6 +195,17 @@ internal sealed class LevelRules
             if (FirstHit(startEye, dir, ClearView) is { } hit)
                 yield return $"{At(start)}: the view {yaw:+0;-0;0} degrees from straight ahead meets {hit} {ClearView} m or nearer";
         }
+    }
+
+    /// <summary>Most of the middle of the first view reaches some way out: no wall covers half of it close by.</summary>
+    public IEnumerable<string> WalledView()
+    {
+        var start = level.All("player").Single();
+        var shortLines = MiddleYaws.Where(yaw =>
+            FirstHit(startEye, Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, startYaw + yaw, 0f)), OpenView) is not null).ToList();
+        if (shortLines.Count > MaxShortLines)
+            yield return $"{At(start)}: {shortLines.Count} of {MiddleYaws.Length} lines across the middle of the view "
+                + $"({string.Join(", ", shortLines.Select(y => $"{y:+0;-0;0}"))} degrees) end {OpenView} m or nearer";
     }
 
     // Line of sight counts walls and fixed blocks; soldiers, crates and the player do not hide anyone.

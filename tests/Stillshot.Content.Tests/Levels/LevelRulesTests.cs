@@ -48,7 +48,49 @@ public class LevelRulesTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void The_first_view_is_not_blocked_close_by(string file) => None(Shipped(file).BlockedView());
+    public void The_first_view_is_not_blocked_close_by(string file) => None(Shipped(file).BlockedView().Concat(Shipped(file).WalledView()));
+
+    [Theory]
+    [InlineData("monster 3.5 1", true)]
+    [InlineData("monster 1 1", false)]
+    public void A_monster_that_sees_the_start_through_the_gap_is_named_with_its_line(string line, bool seen)
+    {
+        var problems = LevelRules.For("room.level", Room.Replace("enemies: 1", "enemies: 11") + "\n" + line).SeesStart().ToList();
+        if (!seen) Assert.Empty(problems);
+        else Assert.StartsWith("room.level:15: monster at column 3.5, row 1 sees the start", Assert.Single(problems));
+    }
+
+    // A yard whose start looks past the end of a wall: the stub fills the left half of the view 3 m ahead,
+    // just beyond the reach of the close check, as on a shipped level once.
+    private const string Yard = """
+        title: Yard
+        cell: 2
+        height: 4
+        enemies: 0
+        grid:
+        ##########
+        #........#
+        #........#
+        #........#
+        #........#
+        #...#....#
+        #........#
+        #........#
+        ##########
+        end
+        player 4.5 7
+        """;
+
+    [Fact]
+    public void A_wall_across_half_the_first_view_is_named_with_the_player_line()
+    {
+        Assert.Empty(LevelRules.For("yard.level", Yard.Replace("#...#....#", "#........#")).WalledView());
+        var rules = LevelRules.For("yard.level", Yard);
+        Assert.Empty(rules.BlockedView());
+        var problem = Assert.Single(rules.WalledView());
+        Assert.StartsWith("yard.level:16: player", problem);
+        Assert.Contains("middle of the view", problem);
+    }
 
     // A room split by a wall with a gap; each case breaks one rule and the check names the line at fault.
     private const string Room = """

@@ -140,14 +140,17 @@ public class GameScenesTests
         runtime.Scenes.Load(SceneIndex.Loading);
         // A key pressed every other frame: the first presses come before the prompt and are ignored, and the
         // final level's card holds the swap for a second.
+        bool card = false;
         for (int i = 0; i < 40 && runtime.Scenes.CurrentIndex == SceneIndex.Loading; i++)
         {
             runtime.Scenes.WaitForBackgroundBuilds();
             input.Tap(Key.Space);
             runtime.Step(1f / 60f);
             runtime.Step(1f / 60f);
+            card |= runtime.Scenes.CurrentIndex == SceneIndex.Loading && runtime.Scenes.Current.Objects.Any(o => o.Name == "FinalLevel" && o.ActiveInHierarchy);
         }
         Assert.Equal(expected, runtime.Scenes.CurrentIndex);
+        Assert.Equal(progress == SceneIndex.LevelCount, card);
     }
 
     [Fact]

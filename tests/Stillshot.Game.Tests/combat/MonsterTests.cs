@@ -67,6 +67,23 @@ public class MonsterTests
         Assert.False(rig.Player.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
+    // Wall and player both lie on one step of the ball: what it meets first takes the blow.
+    [Fact]
+    public void A_thrown_fireball_bursts_on_a_wall_just_before_the_player()
+    {
+        var (game, rig, monster) = Arena();
+        game.Step();
+        var wall = game.Scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 1.3f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(2f, 3f, 0.2f) });
+        var ball = game.Scene.Instantiate(monster.Controller.Fireball!, new Vector3(0f, 0.92f, 1.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        game.Step();
+        ball.GetComponent<fireball>()!.fire = true;
+        game.Step(3);
+        Assert.True(ball.IsRemoved);
+        Assert.True(rig.Player.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
     [Theory]
     [InlineData(1f, 2.5f)]
     [InlineData(0.05f, 1f)]
