@@ -46,12 +46,20 @@ public sealed class Animator : Component
         state = null;
     }
 
-    // A soldier brought in mid-level finds its pose targets and room for its parameters already there.
+    // A soldier brought in mid-level finds its pose targets, room for its parameters and its event receivers
+    // already there.
     protected override void Prepare()
     {
         if (Graph is null) return;
         var states = Graph.States;
-        for (int i = 0; i < states.Count; i++) Targets(states[i]);
+        for (int i = 0; i < states.Count; i++)
+        {
+            var state = states[i];
+            Targets(state);
+            if (state.Clip is null) continue;
+            var events = state.Clip.Events;
+            for (int k = 0; k < events.Count; k++) Runtime.Messages.Learn(Owner, events[k].Method);
+        }
         for (int i = 0; i < Graph.Parameters.Count; i++) parameters.TryAdd(Graph.Parameters[i], false);
         for (int i = 0; i < Graph.Transitions.Count; i++) parameters.TryAdd(Graph.Transitions[i].Parameter, false);
     }
