@@ -70,7 +70,8 @@ internal sealed class LevelPilot
     private readonly List<enemyinst> volumes = new();
     private readonly List<doorSwitch> switches = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
-    private readonly List<Vector3> path = new();
+    // Room for a long way across a level, so a plan made mid-level allocates nothing.
+    private readonly List<Vector3> path = new(64);
     private readonly CarrierRide ride = new();
     private int ridePlanned = -ReplanFrames;
     private readonly Vector2[] turns = new Vector2[8];

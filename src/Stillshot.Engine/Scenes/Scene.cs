@@ -125,8 +125,8 @@ public sealed class Scene
             if (o.Parent is null && !o.IsRemoved) o.RefreshLiveRecursive();
     }
 
-    // The running lists get room for everything the scene holds, switched off or not, so that bringing in a
-    // pooled effect or a wreck never grows them mid-game.
+    // The running lists get room for everything the scene holds, switched off or not, and its components make
+    // ahead what they need, so that bringing in a soldier, a pooled effect or a wreck never allocates mid-game.
     private void ReserveRoom()
     {
         int components = 0, renderers = 0, particles = 0, colliders = 0, bodies = 0;
@@ -134,6 +134,7 @@ public sealed class Scene
             foreach (var c in o.Components)
             {
                 components++;
+                Runtime.Components.Prepare(c);
                 if (c is Rendering.MeshRenderer) renderers++;
                 else if (c is Rendering.ParticleSystem) particles++;
                 else if (c is Physics.Collider) colliders++;

@@ -18,6 +18,9 @@ public sealed class Sequence
     public Component Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
+    // Neighbours in the owner's list of running sequences.
+    internal Sequence? Newer, Older;
+
     internal WaitKind WaitingFor;
     internal double ResumeAt;
     internal long YieldedOnFrame;

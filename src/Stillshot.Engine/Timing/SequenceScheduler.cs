@@ -37,6 +37,7 @@ public sealed class SequenceScheduler
         }
         else sequence = Sequence.ForCall(owner);
         sequence.Call!.Set(wait, action);
+        owner.Track(sequence);
         Step(sequence);
         return sequence;
     }

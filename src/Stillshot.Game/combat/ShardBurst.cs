@@ -24,6 +24,13 @@ public sealed class ShardBurst : Component
     private List<Rigidbody> bodies = new();
     private Action? settle;
 
+    // Room for every shard and the settling call before the level runs, so no soldier's death allocates them.
+    protected override void Prepare()
+    {
+        Owner.GetComponentsInChildren(bodies, includeInactive: true);
+        settle = Settle;
+    }
+
     protected override void OnEnable()
     {
         if (intact is not null)
