@@ -39,20 +39,21 @@ internal sealed class DesktopHost : IDisposable
         // Opening the window is the longest step of the start and needs nothing of the game's, so the game is
         // made on a worker meanwhile: settings, sound device and runtime here, the font's letters in the UI
         // renderer, the intro's pictures and sound in the scene list.
-        ui = new UiRenderer(Report);
-        device = new DesktopDevice(Report, options.FullScreen);
-        var game = Task.Run(() => MakeGame(options, scenes, device, Report));
+        var game = Task.Run(() => MakeGame(options, scenes, Report));
+        var icon = Task.Run(() => AppIcon.Pixels(AppIcon.WindowSize));
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Stillshot");
-        AppIcon.SetOnWindow();
+        AppIcon.SetOnWindow(icon.GetAwaiter().GetResult());
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen == true) DesktopDevice.SetWindow(options.Width, options.Height, true);
-        renderer = new SceneRenderer(() => device.QualityLevel, () => device.SceneScale);
-        renderer.Overlays.Add(ui);
 
         var made = game.GetAwaiter().GetResult();
+        ui = made.Ui;
+        device = made.Device;
+        renderer = new SceneRenderer(() => device.QualityLevel, () => device.SceneScale);
+        renderer.Overlays.Add(ui);
         Preferences = made.Preferences;
         audio = made.Audio;
         Runtime = made.Runtime;
@@ -63,11 +64,13 @@ internal sealed class DesktopHost : IDisposable
         renderer.Overlays.Add(new ReplayOverlay());
     }
 
-    private sealed record Game(Preferences Preferences, IAudioBackend Audio, Runtime Runtime, AutoplayBot? Bot);
+    private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, Runtime Runtime, AutoplayBot? Bot);
 
     /// <summary>Everything of the game that needs no window; its messages come in the same order as ever.</summary>
-    private static Game MakeGame(HostOptions options, SceneList scenes, DesktopDevice device, Action<string> report)
+    private static Game MakeGame(HostOptions options, SceneList scenes, Action<string> report)
     {
+        var ui = new UiRenderer(report);
+        var device = new DesktopDevice(report, options.FullScreen);
         Preferences preferences;
         var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, HomeFolder.AccountHome);
         if (preferencesPath is null)
@@ -86,7 +89,7 @@ internal sealed class DesktopHost : IDisposable
             Report = report,
             Audio = audio,
         });
-        return new Game(preferences, audio, runtime, bot);
+        return new Game(ui, device, preferences, audio, runtime, bot);
     }
 
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
