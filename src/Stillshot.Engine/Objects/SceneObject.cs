@@ -168,6 +168,14 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].Owner.BroadcastMessage(method, argument);
     }
 
+    /// <summary>Looks the method up here and below now, so its first broadcast mid-level does no reflection.</summary>
+    public void PrepareBroadcast(string method)
+    {
+        Runtime.Messages.Learn(this, method);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.PrepareBroadcast(method);
+    }
+
     /// <summary>Removes this object and its descendants at the end of the frame.</summary>
     public void Remove() => Runtime.QueueRemoval(this);
 

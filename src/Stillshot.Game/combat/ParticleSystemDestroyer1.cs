@@ -26,6 +26,8 @@ public sealed class ParticleSystemDestroyer1 : Component
     /// <summary>Set by Stop: the effect keeps emitting until something else ends it.</summary>
     internal bool m_EarlyStop;
 
+    private const string Extinguish = "Extinguish";
+
     private List<ParticleSystem> systems = new();
     private double stopTime;
     private Action? emitting;
@@ -35,6 +37,7 @@ public sealed class ParticleSystemDestroyer1 : Component
     protected override void Prepare()
     {
         Owner.GetComponentsInChildren(systems, includeInactive: true);
+        Owner.PrepareBroadcast(Extinguish);
         emitting = Emitting;
         remove = Owner.Remove;
     }
@@ -62,7 +65,7 @@ public sealed class ParticleSystemDestroyer1 : Component
             return;
         }
         foreach (var system in systems) system.EmissionEnabled = false;
-        Owner.BroadcastMessage("Extinguish");
+        Owner.BroadcastMessage(Extinguish);
         After(Wait.Seconds(m_MaxLifetime), remove ??= Owner.Remove);
     }
 }

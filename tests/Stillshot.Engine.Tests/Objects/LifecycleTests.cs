@@ -168,6 +168,26 @@ public class LifecycleTests
         Assert.True(spent.Count(bytes => bytes != 0) <= 1, "bytes per window: " + string.Join(", ", spent));
     }
 
+    // An impact's end is broadcast by name through its parts; the lookups are made as the level goes live.
+    [Fact]
+    public void A_broadcast_prepared_ahead_looks_nothing_up_when_first_sent()
+    {
+        var game = new TestGame();
+        var root = game.Scene.CreateObject("root");
+        var tally = game.Scene.CreateObject("part", root).AddComponent<Tally>();
+        root.PrepareBroadcast("Tick");
+        // Another method sent first, so the sending itself has run once.
+        root.PrepareBroadcast("Add");
+        root.BroadcastMessage("Add", 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        root.BroadcastMessage("Tick");
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, tally.Total);
+        Assert.Equal(0, spent);
+    }
+
     private sealed class Faulty : Component
     {
         public int Calls;
