@@ -18,7 +18,15 @@ internal static class GameWorld
     public const int ArenaIndex = 5;
     public const float Frame = 1f / 60f;
 
-    public static GameAssets Assets { get; } = new();
+    /// <summary>Made whole before anything is measured, as the game makes them at start.</summary>
+    public static GameAssets Assets { get; } = Made();
+
+    private static GameAssets Made()
+    {
+        var assets = new GameAssets();
+        assets.MakeInBackground().Wait();
+        return assets;
+    }
 
     /// <summary>The shipped game at <paramref name="level"/>, played by the bot.</summary>
     public static Runtime Level(int level)
