@@ -20,6 +20,9 @@ internal sealed class StillBatches
     /// <summary>The merged meshes, in world space: each one's bounds are where it stands.</summary>
     public ListView<(Material Material, Mesh Mesh, bool CastShadows)> Batches => new(batches);
 
+    /// <summary>Goes up every time the batches are made again.</summary>
+    public int Version { get; private set; }
+
     public static bool Merges(MeshRenderer r) =>
         r.Static && r.Mesh is not null && r.SharedMaterial is { } m && m.Shader is ShaderKind.Lit or ShaderKind.Unlit;
 
@@ -30,6 +33,7 @@ internal sealed class StillBatches
             if (Merges(r)) now = now * 31 + r.Transform.Version * 7 + r.Mesh!.Version + r.SharedMaterial!.GetHashCode();
         if (now == signature) return;
         signature = now;
+        Version++;
         batches.Clear();
         var groups = registry.MeshRenderers.Where(Merges).GroupBy(r => (r.SharedMaterial!, r.CastShadows));
         foreach (var group in groups)
