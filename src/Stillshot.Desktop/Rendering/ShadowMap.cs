@@ -54,7 +54,7 @@ internal sealed partial class ShadowMap : IDisposable
         var view = turn * Matrix4x4.CreateTranslation(-corner.X, -corner.Y, Reach - corner.Z);
         ViewProjection = view * ViewMath.Orthographic(HalfSize, HalfSize, 1f, 2f * Reach);
         var now = (corner, sun, stillVersion);
-        if (drawn == now && stillFramebuffer != 0) return false;
+        if (drawn == now) return false;
         drawn = now;
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine;
 using Stillshot.Engine.Rendering;
 
@@ -28,9 +29,12 @@ internal sealed class StillBatches
 
     public void Update(RenderRegistry registry)
     {
-        long now = registry.MeshRendererVersion;
+        // Only the still renderers count: bullets, effects and shards come and go all the time, and merging the
+        // whole level again for each of them made frames stutter.
+        long now = 17;
         foreach (var r in registry.MeshRenderers)
-            if (Merges(r)) now = now * 31 + r.Transform.Version * 7 + r.Mesh!.Version + r.SharedMaterial!.GetHashCode();
+            if (Merges(r))
+                now = now * 31 + RuntimeHelpers.GetHashCode(r) + r.Transform.Version * 7 + r.Mesh!.Version + r.SharedMaterial!.GetHashCode() + (r.CastShadows ? 1 : 0);
         if (now == signature) return;
         signature = now;
         Version++;
