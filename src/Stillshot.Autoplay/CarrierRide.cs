@@ -18,7 +18,7 @@ internal sealed class CarrierRide
     private const float AtStop = 0.35f;
     private const float Reached = 0.5f;
 
-    private List<CarrierLanding> landings = new();
+    private CarrierRoutes? routes;
     private Runtime? runtime;
     private CarrierLanding from, to;
 
@@ -30,7 +30,7 @@ internal sealed class CarrierRide
     public void Begin(Scene scene)
     {
         runtime = scene.Runtime;
-        landings = CarrierLandings.Find(scene);
+        routes = new CarrierRoutes(runtime.Navigation, CarrierLandings.Find(scene));
         Now = Phase.None;
     }
 
@@ -38,7 +38,7 @@ internal sealed class CarrierRide
     public bool Plan(Vector3 feet, Vector3 goal)
     {
         Now = Phase.None;
-        if (landings.Count == 0 || !CarrierLandings.Route(runtime!.Navigation, landings, feet, goal, out var board, out var off) || board is null) return false;
+        if (routes is not { Any: true } || !routes.Route(feet, goal, out var board, out var off) || board is null) return false;
         from = board.Value;
         to = off!.Value;
         Now = Phase.Approach;

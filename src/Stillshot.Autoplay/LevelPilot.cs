@@ -70,7 +70,8 @@ internal sealed class LevelPilot
     private readonly List<enemyinst> volumes = new();
     private readonly List<doorSwitch> switches = new();
     private readonly List<(Vector3 Min, Vector3 Max)> hazards = new();
-    private readonly List<Vector3> path = new();
+    // Room for a long way across a level, so a plan made mid-level allocates nothing.
+    private readonly List<Vector3> path = new(64);
     private readonly CarrierRide ride = new();
     private int ridePlanned = -ReplanFrames;
     private readonly Vector2[] turns = new Vector2[8];
@@ -132,8 +133,10 @@ internal sealed class LevelPilot
         fight.Begin(scene);
         coverSpot = null;
         windupSeen = 0f;
+        int shots = 0;
         foreach (var o in scene.Objects)
         {
+            if (o.CompareTag(Tags.BulletEnemy) || o.GetComponent<fireball>() is not null) shots++;
             if (o.GetComponent<EnemyController>() is { } enemy) enemies.Add(enemy);
             if (o.GetComponent<enemyinst>() is { } volume) volumes.Add(volume);
             if (o.GetComponent<doorSwitch>() is { } panel) switches.Add(panel);
@@ -144,11 +147,16 @@ internal sealed class LevelPilot
                 hazards.Add((centre - half, centre + half));
             }
         }
+        // Room to watch every shot the level holds, so a new peak of bullets in the air allocates nothing.
+        bulletSeen.EnsureCapacity(shots);
+        bulletsGone.EnsureCapacity(shots);
         // The parade's soldiers come and go and never count: one shot down would only bring the counter to 0
         // with soldiers of the level still to come.
         foreach (var o in scene.Objects)
             if (o.GetComponent<sideenemies>() is { } parade)
                 enemies.RemoveAll(e => Array.IndexOf(parade.enemies, e.Owner) >= 0);
+        // The start, where each soldier fell, and a stride ahead.
+        errandSpots.EnsureCapacity(enemies.Count + 2);
         ride.Begin(scene);
         ridePlanned = -ReplanFrames;
         target = shotAt = null;

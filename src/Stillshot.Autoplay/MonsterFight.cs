@@ -25,6 +25,7 @@ internal sealed class MonsterFight
     // A fireball is a ball: a line this far to either side of the body must be blocked too.
     private const float BallClearance = 0.9f;
     private const int SpotDirections = 16;
+    private const int StandoffDirections = 32;
     private static readonly float[] CoverRadii = { 1.2f, 2f, 2.8f, 3.6f, 4.4f };
     private static readonly float[] StandoffSteps = { 1f, 3f, 5f, 7f, 9f, 11f, 13f, 15f };
     private static readonly int BulletMask = ~GameLayers.Mask(GameLayers.IgnoreBullets);
@@ -34,8 +35,9 @@ internal sealed class MonsterFight
     private readonly List<SceneObject> zones = new();
     private readonly List<switchLastLevel> barrelSwitches = new();
     private readonly List<explode> barrels = new();
-    private readonly List<(Vector3 Spot, float Distance)> spots = new();
-    private readonly List<Vector3> corners = new();
+    // Room for every spot a search tries and a long path, so the fight's searches allocate nothing.
+    private readonly List<(Vector3 Spot, float Distance)> spots = new(StandoffSteps.Length * StandoffDirections);
+    private readonly List<Vector3> corners = new(64);
     private Runtime? runtime;
     private Scene? scene;
     private int switchesUsed;
@@ -124,15 +126,15 @@ internal sealed class MonsterFight
     }
 
     /// <summary>True when a fireball from the monster could reach a body standing at the spot.</summary>
-    public bool Exposed(monsterController monster, Vector3 feet)
+    public bool Exposed(monsterController monster, Vector3 feet) =>
+        monster.checkplayervis is { } eye && ExposedFrom(eye.Transform.Position, feet)
+        || monster.shot is { } hand && ExposedFrom(hand.Transform.Position, feet);
+
+    private bool ExposedFrom(Vector3 from, Vector3 feet)
     {
-        foreach (var from in Origins(monster))
-        {
-            var body = feet + new Vector3(0f, ChestHeight, 0f);
-            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, body - from)) * BallClearance;
-            if (!CoverBetween(from, body) || !CoverBetween(from, body + side) || !CoverBetween(from, body - side)) return true;
-        }
-        return false;
+        var body = feet + new Vector3(0f, ChestHeight, 0f);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, body - from)) * BallClearance;
+        return !CoverBetween(from, body) || !CoverBetween(from, body + side) || !CoverBetween(from, body - side);
     }
 
     /// <summary>The nearest walkable spot, a few steps away at most, that the monster's fireball cannot reach; null when there is none.</summary>
@@ -149,12 +151,6 @@ internal sealed class MonsterFight
         foreach (var (spot, r) in spots)
             if (WalkableWithin(feet, spot, r * 1.6f)) return spot;
         return null;
-    }
-
-    private IEnumerable<Vector3> Origins(monsterController monster)
-    {
-        if (monster.checkplayervis is { } eye) yield return eye.Transform.Position;
-        if (monster.shot is { } hand) yield return hand.Transform.Position;
     }
 
     /// <summary>Something fixed stands between: walls and blocks stop a shot; bodies, crates and barrels do not shelter.</summary>
@@ -192,9 +188,9 @@ internal sealed class MonsterFight
         var at = barrel.Transform.Position;
         spots.Clear();
         foreach (float step in StandoffSteps)
-            for (int k = 0; k < 32; k++)
+            for (int k = 0; k < StandoffDirections; k++)
             {
-                float a = k * MathF.Tau / 32;
+                float a = k * MathF.Tau / StandoffDirections;
                 var spot = new Vector3(at.X + MathF.Sin(a) * (reach + step), feet.Y, at.Z + MathF.Cos(a) * (reach + step));
                 // Out of the monster's sight first, then nearest.
                 if (Sees(spot, barrel)) spots.Add((spot, Flat(spot - feet).Length() + (Exposed(monster, spot) ? 1000f : 0f)));

@@ -63,7 +63,7 @@ public static class AppIcon
                 report($"Could not create the folder for {path}: {e.Message}");
                 return false;
             }
-            bool written = WithImage(size, image => Raylib.ExportImage(image, path));
+            bool written = WithImage(size, Pixels(size), image => Raylib.ExportImage(image, path));
             if (!written)
             {
                 report($"Could not write the icon {path}.");
@@ -73,16 +73,18 @@ public static class AppIcon
         return true;
     }
 
-    /// <summary>Shows the icon in the window's title bar and task switcher.</summary>
-    public static void SetOnWindow() => WithImage(Sizes[0], image =>
+    /// <summary>The size shown in the window's title bar and task switcher.</summary>
+    public static int WindowSize => Sizes[0];
+
+    /// <summary>Shows the icon, drawn by <see cref="Pixels"/> at <see cref="WindowSize"/>, in the window's title bar and task switcher.</summary>
+    public static void SetOnWindow(byte[] pixels) => WithImage(WindowSize, pixels, image =>
     {
         Raylib.SetWindowIcon(image);
         return true;
     });
 
-    private static unsafe bool WithImage(int size, Func<Image, bool> use)
+    private static unsafe bool WithImage(int size, byte[] pixels, Func<Image, bool> use)
     {
-        var pixels = Pixels(size);
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

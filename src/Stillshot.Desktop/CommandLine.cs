@@ -34,6 +34,7 @@ public static class CommandLine
           --fixed-dt S           count every frame as S seconds (for repeatable runs)
           --screenshot PATH[@F]  save frame F as a PNG (default: the last of --frames, else frame 60)
           --mute                 no sound
+          --start-time           print how long the start took, from the process starting to the first frame drawn
           --autoplay             let the bot play
           --bench-render [N]     measure frame and pass times with bloom off and on, then exit: the showcase, or
                                  level N played by the bot
@@ -124,6 +125,9 @@ public static class CommandLine
                     break;
                 case "--mute":
                     options = options with { Mute = true };
+                    break;
+                case "--start-time":
+                    options = options with { ReportStartTime = true };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

@@ -35,43 +35,61 @@ internal sealed class DesktopHost : IDisposable
         this.options = options;
         this.signals = signals;
         Report = message => Console.Error.WriteLine($"stillshot: {message}");
-        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, HomeFolder.AccountHome);
-        if (preferencesPath is null)
-        {
-            Report("No home folder was found (HOME names no folder and the account has none); settings will not be saved.");
-            Preferences = new Preferences();
-        }
-        else Preferences = Preferences.Open(preferencesPath, Report);
-        if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) Report(levels);
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window is the longest step of the start and needs nothing of the game's, so the game is
+        // made on a worker meanwhile: settings, sound device and runtime here, the font's letters in the UI
+        // renderer, the intro's pictures and sound in the scene list.
+        var game = Task.Run(() => MakeGame(options, scenes, Report));
+        var icon = Task.Run(() => AppIcon.Pixels(AppIcon.WindowSize));
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Stillshot");
-        AppIcon.SetOnWindow();
+        AppIcon.SetOnWindow(icon.GetAwaiter().GetResult());
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.FullScreen == true) DesktopDevice.SetWindow(options.Width, options.Height, true);
 
-        device = new DesktopDevice(Report, options.FullScreen);
+        var made = game.GetAwaiter().GetResult();
+        ui = made.Ui;
+        device = made.Device;
         renderer = new SceneRenderer(() => device.QualityLevel, () => device.SceneScale);
-        ui = new UiRenderer(Report);
         renderer.Overlays.Add(ui);
-        audio = RaylibAudioBackend.Open(options.Mute, Report);
-        IInputSource input = new RaylibInputSource(Report, device.ToggleFullScreen);
-        var bot = options.Autoplay ? new AutoplayBot(input) : null;
-        if (bot is not null) input = bot;
-        Runtime = new Runtime(StillshotGame.Options(scenes, Preferences, input, device) with
-        {
-            Report = Report,
-            Audio = audio,
-        })
-        {
-            Renderer = renderer,
-        };
-        bot?.Attach(Runtime);
-        Bot = bot;
+        Preferences = made.Preferences;
+        audio = made.Audio;
+        Runtime = made.Runtime;
+        Bot = made.Bot;
+        Runtime.Renderer = renderer;
+        Bot?.Attach(Runtime);
         replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
         renderer.Overlays.Add(new ReplayOverlay());
+    }
+
+    private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, Runtime Runtime, AutoplayBot? Bot);
+
+    /// <summary>Everything of the game that needs no window; its messages come in the same order as ever.</summary>
+    private static Game MakeGame(HostOptions options, SceneList scenes, Action<string> report)
+    {
+        var ui = new UiRenderer(report);
+        var device = new DesktopDevice(report, options.FullScreen);
+        Preferences preferences;
+        var preferencesPath = options.PreferencesPath ?? PreferencesLocation.Default(Environment.GetEnvironmentVariable, HomeFolder.AccountHome);
+        if (preferencesPath is null)
+        {
+            report("No home folder was found (HOME names no folder and the account has none); settings will not be saved.");
+            preferences = new Preferences();
+        }
+        else preferences = Preferences.Open(preferencesPath, report);
+        if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) report(levels);
+
+        var audio = RaylibAudioBackend.Open(options.Mute, report);
+        IInputSource input = new RaylibInputSource(report, device.ToggleFullScreen);
+        var bot = options.Autoplay ? new AutoplayBot(input) : null;
+        var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot ?? input, device) with
+        {
+            Report = report,
+            Audio = audio,
+        });
+        return new Game(ui, device, preferences, audio, runtime, bot);
     }
 
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
@@ -118,6 +136,8 @@ internal sealed class DesktopHost : IDisposable
         else Runtime.Step(dt);
         if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
         Raylib.EndDrawing();
+        if (Frame == 1 && options.ReportStartTime)
+            Console.WriteLine($"stillshot: first frame drawn {ProcessAge.Now().TotalSeconds:0.000} s after the process started");
         device.ApplyRequested();
         if (Bot is { Finished: true } && !botFinishReported)
         {

@@ -9,6 +9,11 @@ public static class DesktopScenes
 {
     public const int Showcase = 20;
 
-    public static SceneList Create() =>
-        StillshotGame.Scenes(new GameAssets()).Add(Showcase, "showcase", ShowcaseScene.Build);
+    /// <summary>The scenes, with their pictures and sounds being made on worker threads from now on.</summary>
+    public static SceneList Create()
+    {
+        var assets = new GameAssets();
+        _ = assets.MakeInBackground();
+        return StillshotGame.Scenes(assets).Add(Showcase, "showcase", ShowcaseScene.Build);
+    }
 }

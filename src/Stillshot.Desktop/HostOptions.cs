@@ -23,6 +23,9 @@ public sealed record HostOptions
     public int ScreenshotFrame { get; init; }
     public bool Mute { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Print the time from the process starting to the first frame drawn.</summary>
+    public bool ReportStartTime { get; init; }
     public bool BenchRender { get; init; }
 
     /// <summary>The level the render bench has the bot play; null measures the showcase.</summary>

@@ -20,7 +20,7 @@ public class CommandLineTests
     public void A_full_run_line_is_read_whole()
     {
         var o = Options("--windowed", "--size", "1920x1080", "--prefs", "/tmp/p.json", "--scene", "5", "--frames", "120",
-            "--fixed-dt", "0.016667", "--screenshot", "out/shot.png@90", "--mute", "--autoplay");
+            "--fixed-dt", "0.016667", "--screenshot", "out/shot.png@90", "--mute", "--autoplay", "--start-time");
 
         Assert.Equal(false, o.FullScreen);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
@@ -29,7 +29,7 @@ public class CommandLineTests
         Assert.Equal(120, o.Frames);
         Assert.Equal(0.016667f, o.FixedDeltaTime);
         Assert.Equal(("out/shot.png", 90), (o.ScreenshotPath, o.ScreenshotFrame));
-        Assert.True(o.Mute && o.Autoplay && !o.BenchRender);
+        Assert.True(o.Mute && o.Autoplay && o.ReportStartTime && !o.BenchRender);
         Assert.Null(o.ReplayPath);
         Assert.Equal("saved/level03.replay", Options("--replay", "saved/level03.replay").ReplayPath);
     }

@@ -103,6 +103,27 @@ public class ExecutableTests
         }
     }
 
+    [DisplayFact]
+    public void The_start_time_is_printed_once_after_the_first_frame()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            var (exit, output, errors) = DisplayRunner.Run(Timeout,
+                "--frames", "3", "--start-time", "--prefs", Path.Combine(folder.FullName, "preferences.json"), "--mute");
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            var line = Assert.Single(output.Split('\n'), l => l.Contains("first frame drawn"));
+            var match = System.Text.RegularExpressions.Regex.Match(line, @"^stillshot: first frame drawn (\d+\.\d{3}) s after the process started$");
+            Assert.True(match.Success, line);
+            Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // Flags are read before any window opens, so these need no display.
     [Fact]
     public void A_bad_flag_prints_the_usage_and_exits_with_2()

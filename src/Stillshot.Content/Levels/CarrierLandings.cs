@@ -36,47 +36,6 @@ public static class CarrierLandings
         return landings;
     }
 
-    /// <summary>
-    /// True when <paramref name="to"/> can be walked to from <paramref name="from"/>, riding carriers on the way;
-    /// <paramref name="board"/> and <paramref name="off"/> are the first ride's landings, null when walking will do.
-    /// </summary>
-    public static bool Route(NavGrid nav, IReadOnlyList<CarrierLanding> landings, Vector3 from, Vector3 to, out CarrierLanding? board, out CarrierLanding? off)
-    {
-        var corners = new List<Vector3>();
-        board = off = null;
-        if (nav.FindPath(from, to, corners)) return true;
-        // Breadth first over the landings stepped off at, each remembering the first ride that led there.
-        var first = new (CarrierLanding Board, CarrierLanding Off)[landings.Count];
-        var seen = new bool[landings.Count];
-        var queue = new Queue<int>();
-        void Rides(Vector3 at, (CarrierLanding, CarrierLanding)? via)
-        {
-            for (int b = 0; b < landings.Count; b++)
-            {
-                if (!nav.FindPath(at, landings[b].At, corners)) continue;
-                for (int o = 0; o < landings.Count; o++)
-                {
-                    if (o == b || seen[o] || landings[o].Carrier != landings[b].Carrier) continue;
-                    seen[o] = true;
-                    first[o] = via ?? (landings[b], landings[o]);
-                    queue.Enqueue(o);
-                }
-            }
-        }
-        Rides(from, null);
-        while (queue.Count > 0)
-        {
-            int o = queue.Dequeue();
-            if (nav.FindPath(landings[o].At, to, corners))
-            {
-                (board, off) = first[o];
-                return true;
-            }
-            Rides(landings[o].At, first[o]);
-        }
-        return false;
-    }
-
     // A spot on static floor just past the carrier's edge at this stop, or null where every side is a gap.
     private static Vector3? Beside(PhysicsWorld physics, Vector3 stop, Vector3 half)
     {

@@ -18,8 +18,11 @@ public static class Effects
 
     /// <summary>Soldiers' shots made ahead for each level: many may hang in the air at once in slow motion.</summary>
     public const int PooledEnemyShots = 16;
-    /// <summary>The player's shots made ahead: one leaves every 41 frames and lives a few frames.</summary>
-    public const int PooledPlayerShots = 3;
+    /// <summary>
+    /// The player's shots made ahead: one leaves every 41 frames and lives a few frames at normal time, but a shot
+    /// fired before standing still crawls in slow motion, so the last level's fight has had five in the air.
+    /// </summary>
+    public const int PooledPlayerShots = 6;
 
     /// <summary>Copies of a shot's bullet, flash and impact made when the level is built, so its first shots allocate nothing.</summary>
     public static void PrewarmShots(Scene scene, SceneObject bullet, SceneObject flash, SceneObject impact, int shots)

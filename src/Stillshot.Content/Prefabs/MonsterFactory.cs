@@ -34,6 +34,8 @@ public static class MonsterFactory
         var burst = BlastEffects.FireballBurst(scene, templates, palette, assets);
         scene.Prewarm(burst, 3);
         var ball = Fireball(scene, templates, palette, burst);
+        // One in the hand and one in flight at most: the cool-down outlasts a throw.
+        scene.Prewarm(ball, 2);
         var dead = DeadBody(scene, palette);
         var lines = Lines(scene, feet, palette);
         var bar = HealthBar(scene);

@@ -5,8 +5,8 @@ namespace Stillshot.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's audio device. Each clip becomes one raylib sound, with aliases made as needed so
-/// that the same clip can overlap itself; loops are restarted when they run out. All calls stay on the
-/// window's thread.
+/// that the same clip can overlap itself; loops are restarted when they run out. The device may be opened on
+/// a worker while the window opens; every call after that stays on the window's thread.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {

@@ -21,7 +21,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private const int UnusedFramesBeforeUnload = 600;
 
     private readonly Action<string> report;
-    private readonly string? fontSetting;
+    private readonly Task<FontAtlases> prepared;
     private readonly SortedSet<int> codepoints = new();
     private readonly Dictionary<EngineText, string> scannedTexts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineText, TextBlock> layouts = new(ReferenceEqualityComparer.Instance);
@@ -38,13 +38,13 @@ public sealed class UiRenderer : IOverlay, IDisposable
     public UiRenderer(Action<string> report, string? fontSetting = null)
     {
         this.report = report;
-        this.fontSetting = fontSetting;
         for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
         // All of Cyrillic but the historic signs and combining marks no text uses, which overflow the atlas cells.
         for (int c = 0x400; c <= 0x4FF; c++)
             if (c is not (0x46E or 0x46F) && c is not (>= 0x483 and <= 0x489) && c != 0x48A) codepoints.Add(c);
         foreach (int c in "…–—‘’‚“”„•€№") codepoints.Add(c);
+        prepared = FontAtlases.Start(fontSetting, codepoints.ToArray(), AtlasSizes);
     }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
@@ -57,7 +57,8 @@ public sealed class UiRenderer : IOverlay, IDisposable
         graphics.Clear();
         foreach (var canvas in canvases) canvas.CollectGraphics(graphics);
         bool newLetters = LearnCodepoints(graphics);
-        if (!fontsLoaded || (newLetters && !builtInFont)) LoadFonts();
+        // The letters go to the GPU with the first text drawn: the intro's first frames show none.
+        if (fontsLoaded ? newLetters && !builtInFont : graphics.Exists(static g => g is EngineText)) LoadFonts();
 
         foreach (var canvas in canvases)
         {
@@ -197,7 +198,11 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
     private void LoadFonts()
     {
-        if (!fontsLoaded) fontPath = FontLocator.Find(fontSetting, report);
+        if (!fontsLoaded)
+        {
+            foreach (var message in prepared.Result.Messages) report(message);
+            fontPath = prepared.Result.Path;
+        }
         UnloadFonts();
         fontsLoaded = true;
         fontGeneration++;
@@ -211,7 +216,8 @@ public sealed class UiRenderer : IOverlay, IDisposable
         fonts = new Font[AtlasSizes.Length];
         for (int i = 0; i < AtlasSizes.Length; i++)
         {
-            fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], wanted, wanted.Length);
+            // The first atlases were drawn on a worker while the window opened; new letters need new ones.
+            fonts[i] = prepared.Result.Take(i, wanted)?.Upload() ?? Raylib.LoadFontEx(fontPath, AtlasSizes[i], wanted, wanted.Length);
             if (!Raylib.IsFontValid(fonts[i]) || fonts[i].GlyphCount == 0)
             {
                 report($"The font '{fontPath}' could not be loaded; using the built-in font, which lacks accented and Cyrillic letters.");
@@ -288,6 +294,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
 
     public void Dispose()
     {
+        prepared.Result.Free();
         UnloadFonts();
         foreach (var uploaded in textures.Values) Raylib.UnloadTexture(uploaded.Gpu);
         textures.Clear();

@@ -46,6 +46,24 @@ public sealed class Animator : Component
         state = null;
     }
 
+    // A soldier brought in mid-level finds its pose targets, room for its parameters and its event receivers
+    // already there.
+    protected override void Prepare()
+    {
+        if (Graph is null) return;
+        var states = Graph.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var state = states[i];
+            Targets(state);
+            if (state.Clip is null) continue;
+            var events = state.Clip.Events;
+            for (int k = 0; k < events.Count; k++) Runtime.Messages.Learn(Owner, events[k].Method);
+        }
+        for (int i = 0; i < Graph.Parameters.Count; i++) parameters.TryAdd(Graph.Parameters[i], false);
+        for (int i = 0; i < Graph.Transitions.Count; i++) parameters.TryAdd(Graph.Transitions[i].Parameter, false);
+    }
+
     protected override void Start()
     {
         if (Graph is null) return;
@@ -56,13 +74,19 @@ public sealed class Animator : Component
     // An event whose method nobody on the object has would pass silently every loop; say so once per name.
     private void ReportEventsWithoutReceiver(AnimatorGraph graph)
     {
-        foreach (var s in graph.States)
+        // Indexed: every soldier brought in starts its animator, and a foreach here would box enumerators.
+        for (int i = 0; i < graph.States.Count; i++)
         {
+            var s = graph.States[i];
             if (s.Clip is null) continue;
-            foreach (var e in s.Clip.Events)
+            var events = s.Clip.Events;
+            for (int k = 0; k < events.Count; k++)
+            {
+                var e = events[k];
                 if (!Runtime.Messages.HasReceiver(Owner, e.Method))
                     Runtime.ReportOnce($"animation event {e.Method}",
                         $"Animation event '{e.Method}' in clip '{s.Clip.Name}' on '{Owner.Name}' has no receiver; nothing on the object has a method of that name.");
+            }
         }
     }
 
@@ -86,8 +110,7 @@ public sealed class Animator : Component
     {
         state = next;
         stateTime = 0f;
-        if (!resolved.TryGetValue(next, out var found)) resolved[next] = found = Resolve(next.Clip);
-        targets = found;
+        targets = Targets(next);
         next.Clip?.Sample(0f, targets);
     }
 
@@ -124,6 +147,12 @@ public sealed class Animator : Component
                 float at = loop * clip.Length + e.Time;
                 if (at > from && at <= to || (from == 0f && at == 0f)) Owner.SendMessage(e.Method);
             }
+    }
+
+    private Transform?[] Targets(AnimatorState state)
+    {
+        if (!resolved.TryGetValue(state, out var found)) resolved[state] = found = Resolve(state.Clip);
+        return found;
     }
 
     private Transform?[] Resolve(AnimationClip? clip)

@@ -11,7 +11,8 @@ public sealed class AudioSource : Component
 {
     private float volume = 1f;
     private int voice;
-    private List<int> oneShots = new();
+    // Room for a few overlapping shots, so the first shot allocates nothing.
+    private List<int> oneShots = new(4);
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }

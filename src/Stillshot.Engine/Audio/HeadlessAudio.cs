@@ -6,17 +6,24 @@ namespace Stillshot.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudio : IAudioBackend
 {
-    private readonly Dictionary<int, Voice> voices = new();
+    // Voices for more sounds at once than a busy fight plays, made ahead so a new peak allocates nothing.
+    private const int MadeAhead = 32;
+
+    private readonly Dictionary<int, Voice> voices = new(MadeAhead);
     private readonly List<AudioEvent> log = new();
     private readonly bool keepLog;
-    private readonly List<int> finished = new();
+    private readonly List<int> finished = new(MadeAhead);
     // Voices that ended, kept for the next sound, so steady play allocates nothing.
-    private readonly Stack<Voice> spare = new();
+    private readonly Stack<Voice> spare = new(MadeAhead);
     private float listenerVolume = 1f;
     private int nextVoice = 1;
 
     /// <summary>A host without a sound device keeps no log, so a long session does not grow one.</summary>
-    public HeadlessAudio(bool keepLog = true) => this.keepLog = keepLog;
+    public HeadlessAudio(bool keepLog = true)
+    {
+        this.keepLog = keepLog;
+        for (int i = 0; i < MadeAhead; i++) spare.Push(new Voice());
+    }
 
     public IReadOnlyList<AudioEvent> Log => log;
 

@@ -10,7 +10,10 @@ namespace Stillshot.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private List<Vector3> corners = new();
+    // Room for a long path, so an agent's first plan, when its soldier comes in mid-level, allocates nothing.
+    private const int CornerRoom = 16;
+
+    private List<Vector3> corners = new(CornerRoom);
     private int nextCorner;
     private int goalNode = -1;
     private int planVersion = -1;
@@ -152,7 +155,7 @@ public sealed class NavAgent : Component
 
     protected override void OnCloned()
     {
-        corners = new List<Vector3>();
+        corners = new List<Vector3>(CornerRoom);
         nextCorner = 0;
         goalNode = -1;
         planVersion = -1;

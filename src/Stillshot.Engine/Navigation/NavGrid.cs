@@ -239,6 +239,11 @@ public sealed class NavGrid
         seenStamp = new int[heights.Length];
         closedStamp = new int[heights.Length];
         field = new float[heights.Length];
+        // A path visits a node at most once, and the open set rarely holds more than every node: a plan
+        // made mid-level never grows them.
+        nodePath.EnsureCapacity(heights.Length);
+        turns.EnsureCapacity(heights.Length);
+        if (heap.Length < heights.Length) heap = new (float, int)[heights.Length];
         fieldGoal = -1;
         lastGoal = -1;
     }

@@ -11,7 +11,8 @@ public abstract class Component
 {
     private SceneObject? owner;
     private bool enabled = true;
-    private List<Sequence>? sequences;
+    // The running sequences, linked through themselves newest first: a component's first sequence allocates no list.
+    private Sequence? newestSequence;
 
     internal bool Awoken;
     internal bool Started;
@@ -56,6 +57,12 @@ public abstract class Component
     /// <summary>The character capsule on this object touched a collider while moving.</summary>
     protected virtual void OnCapsuleHit(in CapsuleHit hit) { }
 
+    /// <summary>
+    /// Called once as the scene goes live, for every component it holds, switched on or off: makes ahead what the
+    /// component's first appearance would otherwise allocate mid-level (a soldier brought in, a wreck shown).
+    /// </summary>
+    protected virtual void Prepare() { }
+
     /// <summary>Called on a fresh clone before it is attached; resets state that must not be shared with its template.</summary>
     protected virtual void OnCloned() { }
 
@@ -64,7 +71,7 @@ public abstract class Component
     {
         var sequence = new Sequence(this, steps);
         if (!IsLive) { sequence.Stop(); return sequence; }
-        (sequences ??= new List<Sequence>()).Add(sequence);
+        Track(sequence);
         Runtime.Sequences.Begin(sequence);
         return sequence;
     }
@@ -76,20 +83,36 @@ public abstract class Component
     protected void After(Wait wait, Action action)
     {
         if (!IsLive) return;
-        (sequences ??= new List<Sequence>()).Add(Runtime.Sequences.BeginCall(this, wait, action));
+        Runtime.Sequences.BeginCall(this, wait, action);
     }
 
     protected void StopAllSequences() => StopSequences();
 
     internal void StopSequences()
     {
-        if (sequences is null) return;
-        // From the end, so each stop takes its own sequence off the list without a copy of it.
-        for (int i = sequences.Count - 1; i >= 0; i--)
-            if (i < sequences.Count) sequences[i].Stop();
+        // Newest first; each is off the list before it stops, so a stop that stops others never loops.
+        while (newestSequence is { } sequence)
+        {
+            ForgetSequence(sequence);
+            sequence.Stop();
+        }
     }
 
-    internal void ForgetSequence(Sequence sequence) => sequences?.Remove(sequence);
+    internal void Track(Sequence sequence)
+    {
+        sequence.Older = newestSequence;
+        if (newestSequence is not null) newestSequence.Newer = sequence;
+        newestSequence = sequence;
+    }
+
+    internal void ForgetSequence(Sequence sequence)
+    {
+        if (sequence.Newer is null && newestSequence != sequence) return;
+        if (sequence.Newer is not null) sequence.Newer.Older = sequence.Older;
+        else newestSequence = sequence.Older;
+        if (sequence.Older is not null) sequence.Older.Newer = sequence.Newer;
+        sequence.Newer = sequence.Older = null;
+    }
 
     internal void Attach(SceneObject target) => owner = target;
 
@@ -100,7 +123,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = target;
-        copy.sequences = null;
+        copy.newestSequence = null;
         copy.Awoken = false;
         copy.Started = false;
         copy.IsLive = false;
@@ -144,6 +167,7 @@ public abstract class Component
         if (Awoken) OnDestroy();
     }
 
+    internal void InvokePrepare() => Prepare();
     internal void InvokeStart() => Start();
     internal void InvokeUpdate() => Update();
     internal void InvokeFixedUpdate() => FixedUpdate();

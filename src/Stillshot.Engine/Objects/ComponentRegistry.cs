@@ -39,6 +39,12 @@ internal sealed class ComponentRegistry
         holes++;
     }
 
+    public void Prepare(Component component)
+    {
+        try { component.InvokePrepare(); }
+        catch (Exception e) { fault(component, "Prepare", e); }
+    }
+
     /// <summary>Start calls for everything that became live since the last frame, including what those starts enable.</summary>
     public void StartPending()
     {

@@ -24,6 +24,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public ListView<Transform> Children => new(children);
 
+    /// <summary>Room for this many more children, so hanging them here mid-level (a flash at a muzzle) allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(children.Count + count);
+
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches notice movement.</summary>
     public int Version { get; private set; }
 

@@ -65,10 +65,19 @@ internal sealed class ContactTracker
     {
         probes.Clear();
         var all = physics.Colliders;
+        // A kinematic body nobody hears of (settled debris, say) only adds pairs with a heard static or dynamic
+        // collider: a heard trigger, capsule or kinematic body looks for it from its own side. Most of the time
+        // there is none, and each such probe would be a tree query every step for nothing.
+        bool plainHeard = false;
+        for (int i = 0; i < all.Count && !plainHeard; i++)
+        {
+            var c = all[i];
+            plainHeard = !c.IsTrigger && c is not CharacterCapsule && c.Attached is not { IsKinematic: true } && Heard(c);
+        }
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.IsTrigger || c is CharacterCapsule || c.Attached is { IsKinematic: true }) probes.Add(c);
+            if (c.IsTrigger || c is CharacterCapsule || c.Attached is { IsKinematic: true } && (plainHeard || Heard(c))) probes.Add(c);
         }
         foreach (var probe in probes)
         {

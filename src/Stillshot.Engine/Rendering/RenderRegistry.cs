@@ -45,10 +45,11 @@ public sealed class RenderRegistry
     internal void Add(RenderSettings value) => settings.Add(value);
     internal void Remove(RenderSettings value) => settings.Remove(value);
 
-    internal void Reserve(int renderers, int particleSystems)
+    internal void Reserve(int renderers, int particleSystems, int lines)
     {
         MeshRenderers.EnsureCapacity(MeshRenderers.Count + renderers);
         ParticleSystems.EnsureCapacity(ParticleSystems.Count + particleSystems);
+        LineRenderers.EnsureCapacity(LineRenderers.Count + lines);
     }
 
     internal void Add(MeshRenderer renderer)

@@ -125,17 +125,19 @@ public sealed class Scene
             if (o.Parent is null && !o.IsRemoved) o.RefreshLiveRecursive();
     }
 
-    // The running lists get room for everything the scene holds, switched off or not, so that bringing in a
-    // pooled effect or a wreck never grows them mid-game.
+    // The running lists get room for everything the scene holds, switched off or not, and its components make
+    // ahead what they need, so that bringing in a soldier, a pooled effect or a wreck never allocates mid-game.
     private void ReserveRoom()
     {
-        int components = 0, renderers = 0, particles = 0, colliders = 0, bodies = 0;
+        int components = 0, renderers = 0, particles = 0, lines = 0, colliders = 0, bodies = 0;
         foreach (var o in objects)
             foreach (var c in o.Components)
             {
                 components++;
+                Runtime.Components.Prepare(c);
                 if (c is Rendering.MeshRenderer) renderers++;
                 else if (c is Rendering.ParticleSystem) particles++;
+                else if (c is Rendering.LineRenderer) lines++;
                 else if (c is Physics.Collider) colliders++;
                 else if (c is Physics.Rigidbody body)
                 {
@@ -146,7 +148,7 @@ public sealed class Scene
                 }
             }
         Runtime.Components.Reserve(components);
-        Runtime.Rendering.Reserve(renderers, particles);
+        Runtime.Rendering.Reserve(renderers, particles, lines);
         Runtime.Physics.Reserve(colliders, bodies);
     }
 

@@ -18,6 +18,9 @@ public sealed class Sequence
     public Component Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
+    // Neighbours in the owner's list of running sequences.
+    internal Sequence? Newer, Older;
+
     internal WaitKind WaitingFor;
     internal double ResumeAt;
     internal long YieldedOnFrame;
@@ -25,7 +28,8 @@ public sealed class Sequence
     /// <summary>A delayed call's sequence, handed out again by the scheduler once it has let go of it.</summary>
     internal DelayedCall? Call { get; }
 
-    internal static Sequence ForCall(Component owner) => new(owner, new DelayedCall());
+    // Its owner is given each time the scheduler hands it out.
+    internal static Sequence ForCall() => new(null!, new DelayedCall()) { IsRunning = false };
 
     /// <summary>Makes a finished delayed call's sequence ready to run again, for another owner perhaps.</summary>
     internal void Restart(Component owner)

@@ -9,17 +9,23 @@ public sealed class SequenceScheduler
 
     private readonly GameClock clock;
     private readonly Action<Objects.Component, string, Exception> fault;
-    private List<Sequence> waiting = new();
-    private List<Sequence> scratch = new();
-    private List<Sequence> endOfFrame = new();
-    private List<Sequence> endOfFrameScratch = new();
+    // Room for more sequences and delayed calls at once than a busy level runs (a dozen), made ahead so that a
+    // new peak of effects allocates nothing.
+    private const int Room = 64;
+    private const int CallsMadeAhead = 32;
+
+    private List<Sequence> waiting = new(Room);
+    private List<Sequence> scratch = new(Room);
+    private List<Sequence> endOfFrame = new(Room);
+    private List<Sequence> endOfFrameScratch = new(Room);
     // Sequences of delayed calls the scheduler has let go of, to run the next delayed call.
-    private readonly Stack<Sequence> spareCalls = new();
+    private readonly Stack<Sequence> spareCalls = new(CallsMadeAhead);
 
     internal SequenceScheduler(GameClock clock, Action<Objects.Component, string, Exception> fault)
     {
         this.clock = clock;
         this.fault = fault;
+        for (int i = 0; i < CallsMadeAhead; i++) spareCalls.Push(Sequence.ForCall());
     }
 
     public int Count => waiting.Count + endOfFrame.Count;
@@ -29,14 +35,10 @@ public sealed class SequenceScheduler
     /// <summary>Runs <paramref name="action"/> once the wait is over, at the point where sequences resume.</summary>
     internal Sequence BeginCall(Objects.Component owner, Wait wait, Action action)
     {
-        Sequence sequence;
-        if (spareCalls.Count > 0)
-        {
-            sequence = spareCalls.Pop();
-            sequence.Restart(owner);
-        }
-        else sequence = Sequence.ForCall(owner);
+        var sequence = spareCalls.Count > 0 ? spareCalls.Pop() : Sequence.ForCall();
+        sequence.Restart(owner);
         sequence.Call!.Set(wait, action);
+        owner.Track(sequence);
         Step(sequence);
         return sequence;
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Stillshot.Engine.Input;
 
 namespace Stillshot.Engine.UI;
@@ -17,7 +18,20 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void Press()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        foreach (var handler in OnClick.ToArray()) handler();
+        // Copied first, since a handler may change the list; into a pooled array, as the fire button is
+        // pressed all through a level.
+        int count = OnClick.Count;
+        var handlers = ArrayPool<Action>.Shared.Rent(count);
+        OnClick.CopyTo(handlers);
+        try
+        {
+            for (int i = 0; i < count; i++) handlers[i]();
+        }
+        finally
+        {
+            Array.Clear(handlers, 0, count);
+            ArrayPool<Action>.Shared.Return(handlers);
+        }
     }
 
     public void OnPointerClick(in PointerEvent e) => Press();

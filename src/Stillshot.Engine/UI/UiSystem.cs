@@ -23,6 +23,9 @@ public sealed class UiSystem
     private readonly List<Selectable> selectables = new();
     private readonly List<InputModule> modules = new();
     private readonly Dictionary<int, Press> presses = new();
+    // Presses let go of, and the handlers of the event being sent: pressing the fire button allocates nothing.
+    private readonly Stack<Press> sparePresses = new();
+    private readonly List<Component> handlerScratch = new();
     private readonly HashSet<Button> shortcutsHeld = new();
     private readonly List<Graphic> graphicsScratch = new();
     private readonly List<Selectable> selectableScratch = new();
@@ -173,16 +176,16 @@ public sealed class UiSystem
     {
         if (openDropdown is not null && (hit is null || !IsWithin(hit.Owner, openDropdown.Owner))) openDropdown.Hide();
         if (hit is null) return;
-        var press = new Press(
-            hit,
-            NearestObject<IPointerDownHandler>(hit.Owner),
-            NearestObject<IPointerClickHandler>(hit.Owner),
-            NearestObject<IDragHandler>(hit.Owner),
-            position);
+        if (presses.Remove(pointerId, out var earlier)) sparePresses.Push(earlier);
+        var press = sparePresses.Count > 0 ? sparePresses.Pop() : new Press();
+        press.Hit = hit;
+        press.Down = NearestObject<IPointerDownHandler>(hit.Owner);
+        press.Click = NearestObject<IPointerClickHandler>(hit.Owner);
+        press.Drag = NearestObject<IDragHandler>(hit.Owner);
+        press.Start = press.Last = position;
         presses[pointerId] = press;
         var e = new PointerEvent(pointerId, position, Vector2.Zero, position);
-        if (press.Down is not null)
-            foreach (var h in Handlers<IPointerDownHandler>(press.Down)) h.OnPointerDown(e);
+        if (press.Down is not null) Send<IPointerDownHandler>(press.Down, e, static (h, e) => h.OnPointerDown(e));
     }
 
     private void Move(int pointerId, Vector2 position)
@@ -193,19 +196,21 @@ public sealed class UiSystem
         press.Last = position;
         if (press.Drag is null) return;
         var e = new PointerEvent(pointerId, position, delta, press.Start);
-        foreach (var h in Handlers<IDragHandler>(press.Drag)) h.OnDrag(e);
+        Send<IDragHandler>(press.Drag, e, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(int pointerId, Vector2 position, bool click)
     {
         if (!presses.Remove(pointerId, out var press)) return;
         var e = new PointerEvent(pointerId, position, position - press.Last, press.Start);
-        if (press.Down is not null)
-            foreach (var h in Handlers<IPointerUpHandler>(press.Down)) h.OnPointerUp(e);
-        if (!click || press.Click is null) return;
+        var (down, clicked) = (press.Down, press.Click);
+        press.Forget();
+        sparePresses.Push(press);
+        if (down is not null) Send<IPointerUpHandler>(down, e, static (h, e) => h.OnPointerUp(e));
+        if (!click || clicked is null) return;
         var over = Raycast(position);
-        if (over is null || NearestObject<IPointerClickHandler>(over.Owner) != press.Click) return;
-        foreach (var h in Handlers<IPointerClickHandler>(press.Click)) h.OnPointerClick(e);
+        if (over is null || NearestObject<IPointerClickHandler>(over.Owner) != clicked) return;
+        Send<IPointerClickHandler>(clicked, e, static (h, e) => h.OnPointerClick(e));
     }
 
     // Shortcut keys press their button; mouse buttons do so only while the mouse is captured, since a free
@@ -232,13 +237,13 @@ public sealed class UiSystem
             if (held)
             {
                 shortcutsHeld.Add(button);
-                foreach (var h in Handlers<IPointerDownHandler>(button.Owner)) h.OnPointerDown(e);
+                Send<IPointerDownHandler>(button.Owner, e, static (h, e) => h.OnPointerDown(e));
             }
             else
             {
                 shortcutsHeld.Remove(button);
-                foreach (var h in Handlers<IPointerUpHandler>(button.Owner)) h.OnPointerUp(e);
-                foreach (var h in Handlers<IPointerClickHandler>(button.Owner)) h.OnPointerClick(e);
+                Send<IPointerUpHandler>(button.Owner, e, static (h, e) => h.OnPointerUp(e));
+                Send<IPointerClickHandler>(button.Owner, e, static (h, e) => h.OnPointerClick(e));
             }
         }
         shortcutsHeld.RemoveWhere(b => !b.IsActiveAndEnabled);
@@ -378,21 +383,27 @@ public sealed class UiSystem
         return null;
     }
 
-    private static List<T> Handlers<T>(SceneObject target) where T : class
+    // The live handlers are listed before any is called, since one may switch others off. A handler may send
+    // events of its own: each send takes the end of the scratch list and gives it back.
+    private void Send<T>(SceneObject target, PointerEvent e, Action<T, PointerEvent> call) where T : class
     {
-        var found = new List<T>();
+        int from = handlerScratch.Count;
         foreach (var c in target.Components)
-            if (c is T match && c.IsActiveAndEnabled) found.Add(match);
-        return found;
+            if (c is T && c.IsActiveAndEnabled) handlerScratch.Add(c);
+        int end = handlerScratch.Count;
+        try
+        {
+            for (int i = from; i < end; i++) call((T)(object)handlerScratch[i], e);
+        }
+        finally { handlerScratch.RemoveRange(from, handlerScratch.Count - from); }
     }
 
-    private sealed class Press(Graphic hit, SceneObject? down, SceneObject? click, SceneObject? drag, Vector2 start)
+    private sealed class Press
     {
-        public Graphic Hit { get; } = hit;
-        public SceneObject? Down { get; } = down;
-        public SceneObject? Click { get; } = click;
-        public SceneObject? Drag { get; } = drag;
-        public Vector2 Start { get; } = start;
-        public Vector2 Last { get; set; } = start;
+        public Graphic? Hit;
+        public SceneObject? Down, Click, Drag;
+        public Vector2 Start, Last;
+
+        public void Forget() => (Hit, Down, Click, Drag) = (null, null, null, null);
     }
 }

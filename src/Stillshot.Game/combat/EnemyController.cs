@@ -98,6 +98,9 @@ public sealed class EnemyController : Component
     /// <summary>The navigation agent on the soldier's root.</summary>
     internal NavAgent? nav;
 
+    // Each soldier's first muzzle flash hangs at its muzzle point.
+    protected override void Prepare() => shooteffectpnt?.Transform.ReserveChildren(1);
+
     protected override void Start()
     {
         Target = Owner.Scene.FindWithTag(Tags.MainCamera);

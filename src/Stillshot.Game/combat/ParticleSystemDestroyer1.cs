@@ -31,6 +31,14 @@ public sealed class ParticleSystemDestroyer1 : Component
     private Action? emitting;
     private Action? remove;
 
+    // A pooled impact first used late in the level finds its calls and the room for its systems made.
+    protected override void Prepare()
+    {
+        Owner.GetComponentsInChildren(systems, includeInactive: true);
+        emitting = Emitting;
+        remove = Owner.Remove;
+    }
+
     protected override void Start()
     {
         if (bulletimpactaudio is not null) Owner.GetComponent<AudioSource>()?.PlayOneShot(bulletimpactaudio);

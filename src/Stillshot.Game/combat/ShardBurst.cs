@@ -24,6 +24,13 @@ public sealed class ShardBurst : Component
     private List<Rigidbody> bodies = new();
     private Action? settle;
 
+    // Room for every shard and the settling call before the level runs, so no soldier's death allocates them.
+    protected override void Prepare()
+    {
+        Owner.GetComponentsInChildren(bodies, includeInactive: true);
+        settle = Settle;
+    }
+
     protected override void OnEnable()
     {
         if (intact is not null)
@@ -41,9 +48,15 @@ public sealed class ShardBurst : Component
         After(Wait.Seconds(settleAfter), settle ??= Settle);
     }
 
+    // A kinematic body keeps the velocity it has, and one that is not quite still drifts on and never sleeps.
     private void Settle()
     {
         Owner.GetComponentsInChildren(bodies);
-        foreach (var body in bodies) body.IsKinematic = true;
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 }

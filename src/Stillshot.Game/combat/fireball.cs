@@ -34,9 +34,13 @@ public sealed class fireball : Component
     internal bool once;
     private bool spent;
 
+    // A pooled ball starts afresh each time it forms.
     protected override void Start()
     {
         enemy = Owner.Scene.FindWithTag(Tags.Monster);
+        firetime = 0f;
+        fire = false;
+        spent = false;
         once = false;
         target = Owner.Scene.FindWithTag(Tags.Player);
     }

@@ -44,15 +44,20 @@ public sealed class monsterController : Component
     public int health = 42;
     /// <summary>True while an attack may start.</summary>
     internal bool canattack;
+    // The end of the cool-down, kept so that each throw's wait allocates nothing.
+    private Action? ready;
     /// <summary>The animator on the monster's own object; "Attack" plays the attack.</summary>
     internal Animator? anim;
     /// <summary>The fireball held in the hand.</summary>
     internal SceneObject? curfireball;
 
+    // The fireball forms in the hand.
+    protected override void Prepare() => shot?.Transform.ReserveChildren(1);
+
     protected override void Start()
     {
         anim = Owner.GetComponent<Animator>();
-        Run(canatt());
+        After(Wait.Seconds(Cooldown), ready ??= Ready);
     }
 
     protected override void Update()
@@ -71,19 +76,20 @@ public sealed class monsterController : Component
     public void instBall()
     {
         if (Fireball is null || shot is null) return;
-        curfireball = Owner.Scene.Instantiate(Fireball, shot.Transform.Position, shot.Transform.Rotation, shot);
+        curfireball = Owner.Scene.Spawn(Fireball, shot.Transform.Position, shot.Transform.Rotation, shot);
     }
 
     /// <summary>Called by the attack animation: the held fireball is thrown, and the cool-down starts again.</summary>
     public void throwBall()
     {
         anim?.SetBool(AnimatorParameters.Attack, false);
-        if (curfireball is { IsRemoved: false })
+        // A ball that struck something while still in the hand has gone back to the pool.
+        if (curfireball is { IsRemoved: false, ActiveSelf: true })
         {
             curfireball.Transform.SetParent(null, keepWorldPlacement: true);
             curfireball.GetComponent<fireball>()?.shoot();
         }
-        Run(canatt());
+        After(Wait.Seconds(Cooldown), ready ??= Ready);
     }
 
     public void dechealth(int amt)
@@ -109,9 +115,5 @@ public sealed class monsterController : Component
         Owner.SetActive(false);
     }
 
-    private IEnumerator<Wait> canatt()
-    {
-        yield return Wait.Seconds(Cooldown);
-        canattack = true;
-    }
+    private void Ready() => canattack = true;
 }

@@ -34,12 +34,19 @@ public sealed partial class SlowMo
     /// <summary>Charges left in this level, at most 5 of the stored stock.</summary>
     internal int gdmcount;
 
+    // The label for each count a level can show, and the boost's end, made once: spending a charge allocates nothing.
+    private static readonly string[] PowerModeTexts =
+        Enumerable.Range(0, 6).Select(n => PowerModeLabel + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private Action? endBoost;
+
+    protected override void Prepare() => endBoost = EndBoost;
+
     /// <summary>Spends a charge on a boost of speed and immunity, unless one runs or the stock is empty.</summary>
     public void startgodmode()
     {
         var prefs = Runtime.Preferences;
         if (prefs.GetInt(PrefKeys.Godmode) <= 0 || anm is null || anm.Speed != 1f) return;
-        Run(GodMode());
+        StartBoost();
         prefs.SetInt(PrefKeys.Godmode, prefs.GetInt(PrefKeys.Godmode) - 1);
         SetPowerModeText(gdmcount);
     }
@@ -60,7 +67,7 @@ public sealed partial class SlowMo
         SetPowerModeText(count);
     }
 
-    private IEnumerator<Wait> GodMode()
+    private void StartBoost()
     {
         gdmcount--;
         if (pmodeslider?.GetComponent<Slider>() is { } slider) slider.Value = SliderStart;
@@ -73,9 +80,12 @@ public sealed partial class SlowMo
             player.godmode = true;
         }
         anm!.Speed = 2f;
-        yield return Wait.Seconds(BoostSeconds);
+        After(Wait.Seconds(BoostSeconds), endBoost ??= EndBoost);
+    }
 
-        anm.Speed = 1f;
+    private void EndBoost()
+    {
+        anm!.Speed = 1f;
         if (player is not null)
         {
             player.godmode = false;
@@ -109,7 +119,10 @@ public sealed partial class SlowMo
 
     private void SetPowerModeText(int count)
     {
-        if (godmodetext?.GetComponent<Text>() is { } text) text.Value = PowerModeLabel + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (godmodetext?.GetComponent<Text>() is not { } text) return;
+        text.Value = count >= 0 && count < PowerModeTexts.Length
+            ? PowerModeTexts[count]
+            : PowerModeLabel + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void SetPowerModeControls(bool on)

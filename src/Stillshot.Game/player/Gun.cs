@@ -56,6 +56,14 @@ public sealed class Gun : Component
     private Action? endShooting;
     private Action? endHold;
 
+    // The calls, and room for the flash at the muzzle, before the first shot.
+    protected override void Prepare()
+    {
+        endShooting = shootend;
+        endHold = shootfast;
+        muzzlepoint?.Transform.ReserveChildren(1);
+    }
+
     protected override void Start()
     {
         var prefs = Runtime.Preferences;

@@ -98,8 +98,8 @@ internal sealed class LevelRules
     /// </summary>
     public IEnumerable<string> Unreachable()
     {
-        var landings = CarrierLandings.Find(scene);
-        bool Reachable(Vector3 to) => CarrierLandings.Route(Nav, landings, startFeet, to, out _, out _);
+        var routes = new CarrierRoutes(Nav, CarrierLandings.Find(scene));
+        bool Reachable(Vector3 to) => routes.Route(startFeet, to, out _, out _);
         foreach (var (p, soldier) in soldiers)
             if (LevelCount.CanDie(level, p) && !Reachable(soldier.parent!.Transform.Position))
                 yield return $"{At(p)} cannot be reached from the start";

@@ -66,8 +66,8 @@ public class GameScenesTests
         // ridden on the way), one the timer brings in will come, one a volume wakes can be walked to once the volume is.
         var player = scene.FindWithTag(Tags.Player)!;
         var feet = player.Transform.Position - new Vector3(0f, 0.9f, 0f);
-        var landings = CarrierLandings.Find(scene);
-        bool Reachable(Vector3 at) => CarrierLandings.Route(runtime.Navigation, landings, feet, at, out _, out _);
+        var routes = new CarrierRoutes(runtime.Navigation, CarrierLandings.Find(scene));
+        bool Reachable(Vector3 at) => routes.Route(feet, at, out _, out _);
         var volumes = scene.Objects.Select(o => o.GetComponent<enemyinst>()).Where(v => v is not null).ToList();
         var timed = file.List("soldiers").Take(LevelCount.TimerBrings(file)).Select(name => file.Named(name)!).ToList();
         int counted = 0;

@@ -136,6 +136,38 @@ public class LifecycleTests
         Assert.Equal(3, b.Counter);
     }
 
+    private sealed class Tally : Component
+    {
+        public int Total;
+        public void Tick() => Total++;
+        public void Add(int amount) => Total += amount;
+    }
+
+    // Animation events reach components by name every shot; a missing argument for a number is 0.
+    [Theory]
+    [InlineData("Tick", null, 1)]
+    [InlineData("Add", 2, 2)]
+    [InlineData("Add", null, 0)]
+    public void A_message_by_name_reaches_its_method_and_allocates_nothing_after_the_first(string method, object? argument, int each)
+    {
+        var game = new TestGame();
+        var o = game.Scene.CreateObject("o");
+        var tally = o.AddComponent<Tally>();
+        o.SendMessage(method, argument);
+
+        var spent = new long[4];
+        for (int window = 0; window < spent.Length; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 25; i++) o.SendMessage(method, argument);
+            spent[window] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(101 * each, tally.Total);
+        // The runtime may charge a recompilation to one window; a call that allocates shows in all of them.
+        Assert.True(spent.Count(bytes => bytes != 0) <= 1, "bytes per window: " + string.Join(", ", spent));
+    }
+
     private sealed class Faulty : Component
     {
         public int Calls;

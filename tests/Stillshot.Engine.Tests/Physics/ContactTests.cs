@@ -27,6 +27,29 @@ public class ContactTests
         Assert.Equal(new[] { $"begin {other}", $"stay {other} x4", $"end {other}" }, log.Folded());
     }
 
+    // Nobody listens on the moving body or on the still ones lying about; the listener still hears it pass.
+    [Theory]
+    [InlineData("static", "begin debris", "stay debris x4", "end debris")]
+    [InlineData("kinematic", "begin debris", "stay debris x4", "end debris")]
+    [InlineData("trigger", "trigger debris")]
+    public void A_kinematic_body_nobody_listens_on_is_heard_by_what_it_passes_through(string listener, params string[] expected)
+    {
+        var scene = new PhysicsScene();
+        var target = scene.Box("target", new Vector3(3, 0, 0), Vector3.One, trigger: listener == "trigger");
+        if (listener == "kinematic") target.Owner.AddComponent(new Rigidbody { IsKinematic = true });
+        var log = target.Owner.AddComponent<EventLog>();
+        for (int i = 0; i < 4; i++) scene.Ball("settled", new Vector3(i, -2, 0), 0.1f, kinematic: true);
+        var debris = scene.Ball("debris", Vector3.Zero, 0.1f, kinematic: true);
+
+        for (int i = 0; i < 24; i++)
+        {
+            debris.Transform.Position += new Vector3(0.25f, 0, 0);
+            scene.Step();
+        }
+
+        Assert.Equal(expected, log.Folded());
+    }
+
     [Theory]
     [InlineData(0.02f, 100)]
     [InlineData(0.001f, 2000)]

@@ -188,6 +188,31 @@ public class PointerTests
     }
 
     [Fact]
+    public void Firing_by_shortcut_again_and_again_allocates_nothing_once_it_has_fired()
+    {
+        int shots = 0;
+        var shoot = UiFactory.Button(canvas.Owner, "shoot", "", new Vector2(700f, 300f), new Vector2(150f, 150f), () => shots++);
+        shoot.ShortcutMouseButtons.Add(MouseButton.Left);
+        game.Runtime.Input.MouseCaptureRequested = true;
+        game.Step();
+
+        var spent = new long[6];
+        for (int i = 0; i < spent.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Input.Hold(MouseButton.Left);
+            game.Step();
+            game.Input.Hold(MouseButton.Left, false);
+            game.Step();
+            spent[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(spent.Length, shots);
+        // A recompilation may be charged to one press; a press that allocates shows in every one.
+        Assert.True(spent.Skip(1).Count(bytes => bytes != 0) <= 1, "bytes per shot: " + string.Join(", ", spent));
+    }
+
+    [Fact]
     public void Pointer_events_arrive_before_the_components_update_in_the_same_frame()
     {
         var watcher = top.Owner.AddComponent<PressWatcher>();

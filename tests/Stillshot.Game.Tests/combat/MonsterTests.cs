@@ -50,13 +50,17 @@ public class MonsterTests
         Assert.False(anim.GetBool("Attack"));
 
         game.Step(8);  // it reaches the player in power mode: it bursts and the player lives
-        Assert.True(ball.IsRemoved);
+        Assert.False(ball.ActiveSelf); // back in the level's pool
         Assert.True(rig.Player.GetComponent<Rigidbody>()!.IsKinematic);
 
         game.Step(Seconds(1.7f));
         Assert.False(anim.GetBool("Attack"));
         game.Step(Seconds(0.4f));
         Assert.True(anim.GetBool("Attack"));
+        // The next ball is the same copy, formed afresh.
+        game.Step(Seconds(PropsFixture.FormAt) + 1);
+        Assert.Same(ball, Held(monster));
+        Assert.False(ball.GetComponent<fireball>()!.fire);
     }
 
     [Fact]

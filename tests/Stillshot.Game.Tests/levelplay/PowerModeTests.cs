@@ -53,6 +53,27 @@ public class PowerModeTests
     }
 
     [Fact]
+    public void Spending_a_charge_after_the_first_allocates_nothing()
+    {
+        var (game, rig, controls) = Level(999);
+        // The test's audio keeps a log, which grows now and then; the hum is not what is measured.
+        rig.SlowMo.godmodesound = null;
+        var spent = new long[5];
+        for (int start = 0; start < spent.Length; start++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            rig.SlowMo.startgodmode();
+            spent[start] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal($"Power Mode - {4 - start}", controls.Count.Value);
+            game.Runtime.Clock.TimeScale = 1f;
+            game.Step(400);   // past the 5.5 s boost
+            Assert.False(rig.Controller.godmode);
+        }
+        // A recompilation may be charged to one start; a start that allocates shows in all of them.
+        Assert.True(spent.Skip(1).Count(bytes => bytes != 0) <= 1, "bytes per start: " + string.Join(", ", spent));
+    }
+
+    [Fact]
     public void Standing_still_the_boost_lasts_110_real_seconds_and_ends_at_walking_speed_6()
     {
         var (game, rig, controls) = Level(2);
