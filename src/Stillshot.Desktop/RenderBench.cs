@@ -20,6 +20,7 @@ internal static class RenderBench
     private sealed record Setting(int Quality, bool Bloom, bool Passes)
     {
         public readonly List<double> Frames = new();
+        public TimeSpan Cpu;
         public readonly List<double>[] PassTimes = Enum.GetValues<RenderPass>().Select(_ => new List<double>()).ToArray();
         public string Name => $"quality {Quality}, bloom {(Bloom ? "on" : "off")}";
     }
@@ -41,7 +42,8 @@ internal static class RenderBench
         for (int i = 0; i < 4; i++)
         {
             var (median, p99) = Summary(settings[i].Frames);
-            output.WriteLine($"{settings[i].Name}: median {median:0.00} ms, 99th percentile {p99:0.00} ms");
+            double cpu = settings[i].Cpu.TotalMilliseconds / settings[i].Frames.Count;
+            output.WriteLine($"{settings[i].Name}: median {median:0.00} ms, 99th percentile {p99:0.00} ms, process CPU {cpu:0.0} ms a frame");
         }
         for (int q = 0; q < 4; q += 2)
         {
@@ -61,6 +63,7 @@ internal static class RenderBench
         host.Runtime.Device.QualityLevel = setting.Quality;
         SetEffects(host, setting.Bloom);
         host.Renderer.Passes.On = setting.Passes;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -72,6 +75,7 @@ internal static class RenderBench
                 setting.PassTimes[(int)pass].Add(host.Renderer.Passes.Milliseconds(pass));
         }
         host.Renderer.Passes.On = false;
+        if (record) setting.Cpu += Process.GetCurrentProcess().TotalProcessorTime - cpu;
     }
 
     private static (double Median, double P99) Summary(List<double> times)

@@ -12,8 +12,6 @@ namespace Stillshot.Desktop.Rendering;
 /// <summary>Draws what the engine's render registry holds, then the overlays (the UI) on top.</summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
-    // Shadows are drawn at quality 2 only; a finer map costs more than it shows once the filter softens it.
-    private const int ShadowMapSize = 1024;
     /// <summary>Low quality draws the 3D view at this share of the window's size and scales it up.</summary>
     public const float LowQualityScale = 0.5f;
     private const int CullFront = 0;
@@ -36,8 +34,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<int> qualityLevel;
     private readonly Func<float> sceneScale;
-    private uint shadowFramebuffer;
-    private uint shadowDepth;
+    // Shadows are drawn at quality 2 only.
+    private readonly ShadowMap shadowMap = new();
+    // What the last mesh draw left bound: every switch of program or texture costs the software rasteriser more
+    // than the draw itself, so runs of draws keep them. Zero after anything else may have changed them.
+    private uint boundProgram;
+    private uint boundTexture;
 
     public SceneRenderer(Func<int> qualityLevel, Func<float> sceneScale)
     {
@@ -127,6 +129,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(CullFront);
         SetSceneUniforms(surface, registry, camera, shadows, shadowMatrix);
         SetSceneUniforms(surfaceCut, registry, camera, shadows, shadowMatrix);
+        Unbind();
 
         transparent.Clear();
         opaque.Clear();
@@ -155,8 +158,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var batch in still.Batches)
             if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
         foreach (var (material, mesh, _) in visibleStill) DrawDepth(mesh, Matrix4x4.Identity, material, viewProjection);
-        Rlgl.DisableShader();
         Rlgl.ColorMask(true, true, true, true);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadowMap.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
         foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
         Passes.End(RenderPass.Opaque);
@@ -165,6 +173,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        Unbind();
         Rlgl.DisableBackfaceCulling();
         DrawParticles(registry, camera);
         DrawLines(registry, camera);
@@ -189,6 +198,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         s.Int(s.ShadowOn, shadows ? 1 : 0);
+        s.Int(s.Texture0, 0);
         if (shadows)
         {
             Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(shadowMatrix));
@@ -203,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
         var s = material.Shader == ShaderKind.Dissolve ? surfaceCut : surface;
-        Rlgl.EnableShader(s.Shader.Id);
+        Use(s.Shader.Id);
         Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
         Rlgl.SetUniformMatrix(s.Model, ViewMath.ForRaylib(model));
         Matrix4x4.Invert(model, out var inverse);
@@ -215,19 +225,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Int(s.Mode, material.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Dissolve => 2, _ => 0 });
         s.Float(s.Dissolve, material.GetFloat(material.DissolveFloat));
         SetSpots(s, bounds);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault());
-        s.Int(s.Texture0, 0);
-        if (shadowDepth != 0)
+        uint texture = material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault();
+        if (texture != boundTexture)
         {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(shadowDepth);
-            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            boundTexture = texture;
         }
         Rlgl.EnableVertexArray(g.Vao);
         Rlgl.DrawVertexArray(0, g.VertexCount);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
         DrawCalls++;
     }
 
@@ -255,41 +261,26 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         fixed (Vector2* ps = shapes) Rlgl.SetUniform(s.ProjectorShape, ps, 1, count);
     }
 
-    /// <summary>Depth from the sun over a box around the camera's view; returns world to shadow clip space.</summary>
+    /// <summary>Depth from the sun over a square around the camera; returns world to shadow clip space.</summary>
     private Matrix4x4 RenderShadowMap(RenderRegistry registry, Camera camera, Stillshot.Engine.Rendering.Light light)
     {
-        if (shadowFramebuffer == 0)
+        bool redrawStill = shadowMap.Place(camera.Transform.Position, light.Direction, still.Version);
+        var lightViewProjection = shadowMap.ViewProjection;
+        if (redrawStill)
         {
-            shadowFramebuffer = Rlgl.LoadFramebuffer();
-            shadowDepth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-            Rlgl.FramebufferAttach(shadowFramebuffer, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            GlTexture.CompareDepthLinear(shadowDepth);
+            shadowMap.BeginStill();
+            foreach (var (material, mesh, casts) in still.Batches)
+                if (casts && shadowMap.Covers(mesh.Bounds)) DrawDepth(mesh, Matrix4x4.Identity, material, lightViewProjection);
         }
-        const float reach = 30f;
-        var dir = Vector3.Normalize(light.Direction);
-        var focus = camera.Transform.Position + camera.Transform.Forward * (reach * 0.6f);
-        var lightView = ViewMath.LookAlong(focus - dir * 80f, dir);
-        var lightProjection = ViewMath.Orthographic(reach, reach, 1f, 160f);
-        var lightViewProjection = lightView * lightProjection;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(shadowFramebuffer);
-        Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var (material, mesh, casts) in still.Batches)
-            if (casts) DrawDepth(mesh, Matrix4x4.Identity, material, lightViewProjection);
+        shadowMap.BeginMoving();
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.CastShadows || StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } m) continue;
-            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve) DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
+            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve && shadowMap.Covers(r.WorldBounds))
+                DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
         }
-        Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Unbind();
+        shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return lightViewProjection;
     }
 
@@ -299,7 +290,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var g = gpu.Mesh(mesh);
         bool cut = material.Shader == ShaderKind.Dissolve;
         var d = cut ? depthCut : depth;
-        Rlgl.EnableShader(d.Shader.Id);
+        Use(d.Shader.Id);
         Rlgl.SetUniformMatrix(d.Mvp, ViewMath.ForRaylib(model * lightViewProjection));
         Rlgl.SetUniformMatrix(d.Model, ViewMath.ForRaylib(model));
         d.Int(d.Mode, cut ? 2 : 0);
@@ -310,6 +301,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         DrawCalls++;
     }
 
+
+    private void Use(uint program)
+    {
+        if (program == boundProgram) return;
+        Rlgl.EnableShader(program);
+        boundProgram = program;
+    }
+
+    /// <summary>Hands the GL state back to raylib's own drawing.</summary>
+    private void Unbind()
+    {
+        Rlgl.DisableShader();
+        boundProgram = 0;
+        boundTexture = 0;
+    }
 
     private void DrawParticles(RenderRegistry registry, Camera camera)
     {
@@ -383,11 +389,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        if (shadowFramebuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(shadowFramebuffer);
-            Rlgl.UnloadTexture(shadowDepth);
-        }
+        shadowMap.Dispose();
         graphics.Dispose();
         gpu.Dispose();
         shaders.Dispose();

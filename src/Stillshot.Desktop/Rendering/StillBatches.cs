@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine;
 using Stillshot.Engine.Rendering;
 
@@ -20,16 +21,23 @@ internal sealed class StillBatches
     /// <summary>The merged meshes, in world space: each one's bounds are where it stands.</summary>
     public ListView<(Material Material, Mesh Mesh, bool CastShadows)> Batches => new(batches);
 
+    /// <summary>Goes up every time the batches are made again.</summary>
+    public int Version { get; private set; }
+
     public static bool Merges(MeshRenderer r) =>
         r.Static && r.Mesh is not null && r.SharedMaterial is { } m && m.Shader is ShaderKind.Lit or ShaderKind.Unlit;
 
     public void Update(RenderRegistry registry)
     {
-        long now = registry.MeshRendererVersion;
+        // Only the still renderers count: bullets, effects and shards come and go all the time, and merging the
+        // whole level again for each of them made frames stutter.
+        long now = 17;
         foreach (var r in registry.MeshRenderers)
-            if (Merges(r)) now = now * 31 + r.Transform.Version * 7 + r.Mesh!.Version + r.SharedMaterial!.GetHashCode();
+            if (Merges(r))
+                now = now * 31 + RuntimeHelpers.GetHashCode(r) + r.Transform.Version * 7 + r.Mesh!.Version + r.SharedMaterial!.GetHashCode() + (r.CastShadows ? 1 : 0);
         if (now == signature) return;
         signature = now;
+        Version++;
         batches.Clear();
         var groups = registry.MeshRenderers.Where(Merges).GroupBy(r => (r.SharedMaterial!, r.CastShadows));
         foreach (var group in groups)

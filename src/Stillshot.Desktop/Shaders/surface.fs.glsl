@@ -19,7 +19,6 @@ uniform vec3 fogParams;
 uniform vec3 fogColor;
 
 uniform int shadowOn;
-uniform mat4 shadowMatrix;
 uniform sampler2DShadow shadowMap;
 
 #define MAX_PROJECTORS 8
@@ -33,25 +32,25 @@ out vec4 finalColor;
 
 #include "dissolve.glsl"
 
-#define SHADOW_TAPS 4
+in vec3 shadowPos;
+
+#define SHADOW_TAPS 3
 #define SHADOW_RADIUS 1.2
-const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.35, 0.3), vec2(-0.8, 0.45), vec2(-0.3, -0.85), vec2(0.85, -0.4));
+const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.15, 0.95), vec2(-0.9, -0.35), vec2(0.75, -0.6));
 
 float sunVisible(vec3 n)
 {
     if (shadowOn == 0) return 1.0;
-    vec4 s = shadowMatrix * vec4(worldPos, 1.0);
-    vec3 p = s.xyz / s.w * 0.5 + 0.5;
+    vec3 p = shadowPos;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
-    // A few taps on a small disc, turned by a different angle at every pixel: an edge comes out as a fine
-    // grain instead of the steps a square grid of taps leaves. Each tap compares and blends four texels.
-    float angle = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-    mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
-    vec2 reach = SHADOW_RADIUS / vec2(textureSize(shadowMap, 0));
+    // A few taps on a small disc, mirrored by the pixel's place in a 2 x 2 block: an edge comes out as a fine
+    // weave instead of steps. Each tap compares and blends four texels.
+    vec2 mirror = vec2(mod(gl_FragCoord.x, 2.0) < 1.0 ? 1.0 : -1.0, mod(gl_FragCoord.y, 2.0) < 1.0 ? 1.0 : -1.0);
+    vec2 reach = mirror * (SHADOW_RADIUS / vec2(textureSize(shadowMap, 0)));
     float lit = 0.0;
     for (int i = 0; i < SHADOW_TAPS; i++)
-        lit += texture(shadowMap, vec3(p.xy + turn * shadowDisc[i] * reach, p.z - bias));
+        lit += texture(shadowMap, vec3(p.xy + shadowDisc[i] * reach, p.z - bias));
     return lit / float(SHADOW_TAPS);
 }
 

@@ -8,15 +8,19 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
+uniform mat4 shadowMatrix;
 
 out vec3 worldPos;
 out vec3 worldNormal;
 out vec2 uv;
 out vec4 tint;
+// Where the point falls in the sun's map: its box is orthographic, so this interpolates exactly across a triangle.
+out vec3 shadowPos;
 
 void main()
 {
     worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    shadowPos = (shadowMatrix * vec4(worldPos, 1.0)).xyz * 0.5 + 0.5;
     worldNormal = mat3(matNormal) * vertexNormal;
     uv = vertexTexCoord;
     tint = vertexColor;
