@@ -6,7 +6,10 @@ namespace Stillshot.Bench;
 /// <summary>
 /// Every headless frame of a shipped level timed on its own while the bot plays, for the 99th percentile, with
 /// the bytes each frame allocates: "dotnet run -c Release --project bench/Stillshot.Bench -- --level-frames 7".
-/// The level starts again whenever the bot leaves it; the frame that loads it is not counted.
+/// The level starts again whenever the bot leaves it; the frame that loads it is not counted. Before the timed
+/// game, the level is played in a game of its own until the runtime stops compiling: code is first compiled
+/// quickly and recompiled optimized only after it has run a while, and the first few thousand frames would
+/// otherwise time code a long session never runs.
 /// </summary>
 internal static class LevelFrames
 {
@@ -15,9 +18,14 @@ internal static class LevelFrames
     public const int WarmUp = 600;
     /// <summary>Frames after a restart left out: the new level's first frames start every component.</summary>
     public const int AfterRestart = 10;
+    /// <summary>Frames in a row without a method compiled that end the warm-up game.</summary>
+    public const int CompiledOut = 2000;
+    public const int MaxWarmUpFrames = 60000;
 
     public static void Run(int level, int frames)
     {
+        var (warmUpFrames, compiled) = PlayUntilCompiled(level);
+        Console.WriteLine($"warm-up game: {warmUpFrames} frames, until {CompiledOut} in a row compiled nothing ({compiled} methods compiled in all)");
         var runtime = GameWorld.Level(level);
         var times = new List<double>(frames);
         var bytes = new long[frames];
@@ -51,6 +59,22 @@ internal static class LevelFrames
         var medians = stages.Select((stage, s) => $"{stage} {Median(stageTimes[s]):0.000}");
         Console.WriteLine($"stage medians ms: {string.Join("  ", medians)}");
         Console.WriteLine($"frames that allocate: {allocating} of {frames}; bytes in all: {bytes.Sum()}; most in one frame: {bytes.Max()}");
+    }
+
+    private static (int Frames, long Compiled) PlayUntilCompiled(int level)
+    {
+        using var runtime = GameWorld.Level(level);
+        long last = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int quiet = 0, frame = 0;
+        for (; frame < MaxWarmUpFrames && quiet < CompiledOut; frame++)
+        {
+            runtime.Step(GameWorld.Frame);
+            if (runtime.Scenes.Current.BuildIndex != level) StillshotGame.Start(runtime, level);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == last ? quiet + 1 : 0;
+            last = now;
+        }
+        return (frame, last);
     }
 
     private static double Median(List<double> values)

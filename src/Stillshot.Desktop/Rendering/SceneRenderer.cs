@@ -23,10 +23,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly StillBatches still = new();
     private readonly ProjectorSpots spots = new();
     private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> visibleStill = new();
-    private readonly SurfaceUniforms surface;
-    private readonly SurfaceUniforms depth;
-    private readonly SurfaceUniforms surfaceCut;
-    private readonly SurfaceUniforms depthCut;
+    private SurfaceUniforms? surface, depth, surfaceCut, depthCut;
+    private SurfaceUniforms Surface => surface ??= new SurfaceUniforms(shaders.Surface);
+    private SurfaceUniforms Depth => depth ??= new SurfaceUniforms(shaders.Depth);
+    private SurfaceUniforms SurfaceCut => surfaceCut ??= new SurfaceUniforms(shaders.SurfaceCut);
+    private SurfaceUniforms DepthCut => depthCut ??= new SurfaceUniforms(shaders.DepthCut);
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
@@ -48,10 +49,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         shaders = new ShaderLibrary();
         gpu = new GpuResources();
         graphics = new RaylibGraphics(shaders, gpu);
-        surface = new SurfaceUniforms(shaders.Surface);
-        depth = new SurfaceUniforms(shaders.Depth);
-        surfaceCut = new SurfaceUniforms(shaders.SurfaceCut);
-        depthCut = new SurfaceUniforms(shaders.DepthCut);
     }
 
     /// <summary>Drawn after the 3D picture and its image effects, in order: the UI plugs in here.</summary>
@@ -127,8 +124,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
         Rlgl.SetCullFace(CullFront);
-        SetSceneUniforms(surface, registry, camera, shadows, shadowMatrix);
-        SetSceneUniforms(surfaceCut, registry, camera, shadows, shadowMatrix);
+        SetSceneUniforms(Surface, registry, camera, shadows, shadowMatrix);
+        SetSceneUniforms(SurfaceCut, registry, camera, shadows, shadowMatrix);
         Unbind();
 
         transparent.Clear();
@@ -212,7 +209,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
-        var s = material.Shader == ShaderKind.Dissolve ? surfaceCut : surface;
+        var s = material.Shader == ShaderKind.Dissolve ? SurfaceCut : Surface;
         Use(s.Shader.Id);
         Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
         Rlgl.SetUniformMatrix(s.Model, ViewMath.ForRaylib(model));
@@ -289,7 +286,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
         bool cut = material.Shader == ShaderKind.Dissolve;
-        var d = cut ? depthCut : depth;
+        var d = cut ? DepthCut : Depth;
         Use(d.Shader.Id);
         Rlgl.SetUniformMatrix(d.Mvp, ViewMath.ForRaylib(model * lightViewProjection));
         Rlgl.SetUniformMatrix(d.Model, ViewMath.ForRaylib(model));

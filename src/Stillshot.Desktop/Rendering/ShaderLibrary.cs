@@ -3,51 +3,48 @@ using Raylib_cs;
 
 namespace Stillshot.Desktop.Rendering;
 
-/// <summary>Our GLSL programs, compiled once after the window opens.</summary>
+/// <summary>
+/// Our GLSL programs, each compiled the first time it is asked for: the intro draws none of them, so the start
+/// does not wait for them.
+/// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    public ShaderLibrary()
-    {
-        Surface = Load("surface.vs.glsl", "surface.fs.glsl");
-        SurfaceCut = Load("surface.vs.glsl", "surface.fs.glsl", Cut);
-        Depth = Load("surface.vs.glsl", "depth.fs.glsl");
-        DepthCut = Load("surface.vs.glsl", "depth.fs.glsl", Cut);
-        Copy = Load("blit.vs.glsl", "copy.fs.glsl");
-        Bloom = [
-            Load("blit.vs.glsl", "bloom0.fs.glsl"),
-            Load("blit.vs.glsl", "bloom1.fs.glsl"),
-            Load("blit.vs.glsl", "bloom2.fs.glsl"),
-            Load("blit.vs.glsl", "bloom3.fs.glsl"),
-        ];
-        BloomOnTop = Load("blit.vs.glsl", "bloom3add.fs.glsl");
-    }
+    private readonly List<Shader> loaded = new();
+    private Shader? surface, surfaceCut, depth, depthCut, copy, bloomOnTop;
+    private Shader[]? bloom;
 
-    public Shader Surface { get; }
-    public Shader Depth { get; }
+    public Shader Surface => surface ??= Load("surface.vs.glsl", "surface.fs.glsl");
+    public Shader Depth => depth ??= Load("surface.vs.glsl", "depth.fs.glsl");
 
     /// <summary>
     /// The same programs for dissolving bodies. Only these may discard pixels: a program that can discard makes
     /// the software rasteriser shade every pixel before its depth test, hidden or not.
     /// </summary>
-    public Shader SurfaceCut { get; }
-    public Shader DepthCut { get; }
-    public Shader Copy { get; }
+    public Shader SurfaceCut => surfaceCut ??= Load("surface.vs.glsl", "surface.fs.glsl", Cut);
+    public Shader DepthCut => depthCut ??= Load("surface.vs.glsl", "depth.fs.glsl", Cut);
+    public Shader Copy => copy ??= Load("blit.vs.glsl", "copy.fs.glsl");
 
     /// <summary>The four bloom passes, by pass number.</summary>
-    public Shader[] Bloom { get; }
+    public Shader[] Bloom => bloom ??= [
+        Load("blit.vs.glsl", "bloom0.fs.glsl"),
+        Load("blit.vs.glsl", "bloom1.fs.glsl"),
+        Load("blit.vs.glsl", "bloom2.fs.glsl"),
+        Load("blit.vs.glsl", "bloom3.fs.glsl"),
+    ];
 
     /// <summary>The last bloom pass when the picture is its own destination: the glow alone, to add by blending.</summary>
-    public Shader BloomOnTop { get; }
+    public Shader BloomOnTop => bloomOnTop ??= Load("blit.vs.glsl", "bloom3add.fs.glsl");
 
     private const string Cut = "#define CUT";
 
-    private static Shader Load(string vertex, string fragment, string? define = null)
+    private Shader Load(string vertex, string fragment, string? define = null)
     {
         string source = Source(fragment);
         // Defines go right after the #version line, which must come first.
         if (define is not null) source = source.Insert(source.IndexOf('\n') + 1, define + "\n");
         var shader = Raylib.LoadShaderFromMemory(Source(vertex), source);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The shader {vertex} + {fragment} did not compile.");
+        loaded.Add(shader);
         return shader;
     }
 
@@ -63,12 +60,7 @@ internal sealed class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Surface);
-        Raylib.UnloadShader(SurfaceCut);
-        Raylib.UnloadShader(Depth);
-        Raylib.UnloadShader(DepthCut);
-        Raylib.UnloadShader(Copy);
-        foreach (var s in Bloom) Raylib.UnloadShader(s);
-        Raylib.UnloadShader(BloomOnTop);
+        foreach (var shader in loaded) Raylib.UnloadShader(shader);
+        loaded.Clear();
     }
 }
