@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillshot.Engine.Rendering;
 using Color = Raylib_cs.Color;
@@ -13,16 +12,8 @@ namespace Stillshot.Desktop.Rendering;
 /// as the bloom's first does, read exactly as they would read the full picture. A bloom's last pass from the
 /// screen onto the screen adds the glow on top instead of copying the picture over itself.
 /// </summary>
-internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
+internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
-    private const int Linear = 0x2601;
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
-
     private readonly ShaderLibrary shaders;
     private readonly GpuResources gpu;
     private readonly Dictionary<RenderTarget, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
@@ -127,10 +118,7 @@ internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var copy = Pool.Get(Math.Max(1, Screen.Width / 2), Math.Max(1, Screen.Height / 2), RenderTargetFormat.Rgba8);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, Backing(copy).Id);
-        glBlitFramebuffer(0, 0, Screen.Width, Screen.Height, 0, 0, copy.Width, copy.Height, ColorBufferBit, Linear);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        GlFramebuffer.Copy(0, Screen.Width, Screen.Height, Backing(copy).Id, copy.Width, copy.Height, GlFramebuffer.ColorBuffer, GlFramebuffer.Linear);
         return copy;
     }
 

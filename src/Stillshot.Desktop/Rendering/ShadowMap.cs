@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillshot.Engine.Rendering;
 
@@ -11,7 +10,7 @@ namespace Stillshot.Desktop.Rendering;
 /// each frame starts from a copy of that map and adds only what moves. Drawing the still world was most of the
 /// shadow's cost, and it changes far less often than once a frame.
 /// </summary>
-internal sealed partial class ShadowMap : IDisposable
+internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
 
@@ -23,14 +22,6 @@ internal sealed partial class ShadowMap : IDisposable
 
     /// <summary>How far along the sun the box reaches either side of the camera.</summary>
     private const float Reach = 80f;
-
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int DepthBufferBit = 0x0100;
-    private const int Nearest = 0x2600;
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 
     private uint stillFramebuffer, stillDepth, framebuffer, depth;
     private (Vector3 Corner, Vector3 Sun, int Still)? drawn;
@@ -81,9 +72,7 @@ internal sealed partial class ShadowMap : IDisposable
     {
         if (framebuffer == 0) (framebuffer, depth) = Make();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, stillFramebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        glBlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit, Nearest);
+        GlFramebuffer.Copy(stillFramebuffer, Size, Size, framebuffer, Size, Size, GlFramebuffer.DepthBuffer, GlFramebuffer.Nearest);
         Begin(framebuffer);
     }
 
