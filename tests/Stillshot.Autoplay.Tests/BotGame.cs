@@ -24,8 +24,18 @@ public sealed class BotGame
     public const float Frame = 1f / 60f;
     public const int TestLevel = 5;
 
-    /// <summary>Sounds, pictures and meshes, made once for every test.</summary>
-    public static GameAssets Assets { get; } = new();
+    /// <summary>
+    /// Sounds, pictures and meshes, made whole once for every test, as the game makes them at start: a frame
+    /// that is the first to ask for one would otherwise make it, and count its bytes, in the middle of play.
+    /// </summary>
+    public static GameAssets Assets { get; } = MadeWhole();
+
+    private static GameAssets MadeWhole()
+    {
+        var assets = new GameAssets();
+        assets.MakeInBackground().Wait();
+        return assets;
+    }
 
     private BotGame(SceneList scenes, Preferences preferences, AutoplayBot? bot)
     {

@@ -4,6 +4,7 @@ using Stillshot.Game.Player;
 namespace Stillshot.Autoplay.Tests;
 
 /// <summary>Once a level has settled, its frames allocate nothing, so the collector never interrupts play.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class SteadyFrameTests
 {
     // Soldiers idle far off facing away: their animators, bodies and the player's rig, slow motion and HUD all run.

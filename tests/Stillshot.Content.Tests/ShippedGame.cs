@@ -9,7 +9,18 @@ namespace Stillshot.Content.Tests;
 /// <summary>The whole shipped game, headless and silent, built through its entry point.</summary>
 internal static class ShippedGame
 {
-    public static GameAssets Assets { get; } = new();
+    /// <summary>
+    /// Sounds, pictures and meshes, made whole once for every test, as the game makes them at start: a frame
+    /// that is the first to ask for one would otherwise make it, and count its bytes, in the middle of play.
+    /// </summary>
+    public static GameAssets Assets { get; } = MadeWhole();
+
+    private static GameAssets MadeWhole()
+    {
+        var assets = new GameAssets();
+        assets.MakeInBackground().Wait();
+        return assets;
+    }
 
     public static Runtime Create(Preferences preferences, IInputSource input, Action<string>? report = null) =>
         new(StillshotGame.Options(StillshotGame.Scenes(Assets), preferences, input, new HeadlessDevice()) with
