@@ -69,18 +69,24 @@ public class ReplayFileTests
         var busy = Busy(1);
         var tape = new InputTape(capacity: 1 << 20);
         var into = new InputState();
-        tape.Append(busy, 0f);
-        tape.Reader().TryNext(into, out _);
+        // A first run of the same frames: code the runtime compiles on its first pass through can charge this
+        // thread, once.
+        RecordAndPlay(tape, busy, into);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) tape.Append(busy, 1f / 60f);
-        var reader = tape.Reader();
-        do into.BeginFrame();
-        while (reader.TryNext(into, out _));
+        RecordAndPlay(tape, busy, into);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // The reader itself is one small object; nothing per frame.
         Assert.True(allocated < 200, $"{allocated} bytes for 1000 frames");
+    }
+
+    private static void RecordAndPlay(InputTape tape, InputState busy, InputState into)
+    {
+        for (int i = 0; i < 1000; i++) tape.Append(busy, 1f / 60f);
+        var reader = tape.Reader();
+        do into.BeginFrame();
+        while (reader.TryNext(into, out _));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damaged => new()
