@@ -19,14 +19,7 @@ internal static class GameWorld
     public const float Frame = 1f / 60f;
 
     /// <summary>Made whole before anything is measured, as the game makes them at start.</summary>
-    public static GameAssets Assets { get; } = Made();
-
-    private static GameAssets Made()
-    {
-        var assets = new GameAssets();
-        assets.MakeInBackground().Wait();
-        return assets;
-    }
+    public static GameAssets Assets { get; } = GameAssets.MadeWhole();
 
     /// <summary>The shipped game at <paramref name="level"/>, played by the bot.</summary>
     public static Runtime Level(int level)

@@ -46,4 +46,12 @@ public sealed class GameAssets
         Task.Run(Sounds.MakeAll),
         Task.Run(() => _ = Hints),
         Task.Run(() => { _ = Crack; _ = PowerFrame; _ = Spot; _ = Surfaces; }));
+
+    /// <summary>A set with every piece already made, as a running game has them soon after start.</summary>
+    public static GameAssets MadeWhole()
+    {
+        var assets = new GameAssets();
+        assets.MakeInBackground().Wait();
+        return assets;
+    }
 }

@@ -28,14 +28,7 @@ public sealed class BotGame
     /// Sounds, pictures and meshes, made whole once for every test, as the game makes them at start: a frame
     /// that is the first to ask for one would otherwise make it, and count its bytes, in the middle of play.
     /// </summary>
-    public static GameAssets Assets { get; } = MadeWhole();
-
-    private static GameAssets MadeWhole()
-    {
-        var assets = new GameAssets();
-        assets.MakeInBackground().Wait();
-        return assets;
-    }
+    public static GameAssets Assets { get; } = GameAssets.MadeWhole();
 
     private BotGame(SceneList scenes, Preferences preferences, AutoplayBot? bot)
     {

@@ -13,14 +13,7 @@ internal static class ShippedGame
     /// Sounds, pictures and meshes, made whole once for every test, as the game makes them at start: a frame
     /// that is the first to ask for one would otherwise make it, and count its bytes, in the middle of play.
     /// </summary>
-    public static GameAssets Assets { get; } = MadeWhole();
-
-    private static GameAssets MadeWhole()
-    {
-        var assets = new GameAssets();
-        assets.MakeInBackground().Wait();
-        return assets;
-    }
+    public static GameAssets Assets { get; } = GameAssets.MadeWhole();
 
     public static Runtime Create(Preferences preferences, IInputSource input, Action<string>? report = null) =>
         new(StillshotGame.Options(StillshotGame.Scenes(Assets), preferences, input, new HeadlessDevice()) with
