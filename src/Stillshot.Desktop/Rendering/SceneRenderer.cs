@@ -23,10 +23,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly StillBatches still = new();
     private readonly ProjectorSpots spots = new();
     private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> visibleStill = new();
-    private SurfaceUniforms? surface, depth, surfaceCut, depthCut;
-    private SurfaceUniforms Surface => surface ??= new SurfaceUniforms(shaders.Surface);
+    private readonly SurfaceUniforms?[] surfaces = new SurfaceUniforms?[4];
+    private SurfaceUniforms? depth, depthCut;
+    // The lit programs of this frame: with the sun's shadow taps only when shadows are drawn.
+    private bool shadowed;
+    private SurfaceUniforms Surface => SurfaceProgram(cut: false);
+    private SurfaceUniforms SurfaceCut => SurfaceProgram(cut: true);
     private SurfaceUniforms Depth => depth ??= new SurfaceUniforms(shaders.Depth);
-    private SurfaceUniforms SurfaceCut => surfaceCut ??= new SurfaceUniforms(shaders.SurfaceCut);
     private SurfaceUniforms DepthCut => depthCut ??= new SurfaceUniforms(shaders.DepthCut);
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
@@ -87,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         bool shadows = light is { Shadows: true } && quality >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
+        shadowed = shadows;
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
@@ -182,6 +186,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Passes.End(RenderPass.ParticlesAndTracers);
     }
 
+    private SurfaceUniforms SurfaceProgram(bool cut) =>
+        surfaces[(shadowed ? 1 : 0) + (cut ? 2 : 0)] ??= new SurfaceUniforms(shaders.Surface(shadowed, cut));
+
     private static void SetSceneUniforms(SurfaceUniforms s, RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
     {
         Rlgl.EnableShader(s.Shader.Id);
@@ -194,12 +201,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.CameraPos, camera.Transform.Position);
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        s.Int(s.ShadowOn, shadows ? 1 : 0);
         s.Int(s.Texture0, 0);
         if (shadows)
         {
             Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(shadowMatrix));
             s.Int(s.ShadowMap, 1);
+            s.Vec2(s.ShadowReach, new Vector2(ShadowMap.TapRadius / ShadowMap.Size));
         }
 
         Rlgl.DisableShader();

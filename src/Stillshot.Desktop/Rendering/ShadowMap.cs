@@ -20,6 +20,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The square's step, in metres: a whole number of texels, so still shadows never crawl as it moves.</summary>
     public const float Step = 4f;
 
+    /// <summary>How far from the pixel, in texels, the lit program's soft-edge taps read.</summary>
+    public const float TapRadius = 1.2f;
+
     /// <summary>How far along the sun the box reaches either side of the camera.</summary>
     private const float Reach = 80f;
 
