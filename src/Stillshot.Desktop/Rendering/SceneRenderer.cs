@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private SurfaceUniforms SurfaceCut => SurfaceProgram(cut: true);
     private SurfaceUniforms Depth => depth ??= new SurfaceUniforms(shaders.Depth);
     private SurfaceUniforms DepthCut => depthCut ??= new SurfaceUniforms(shaders.DepthCut);
+    private static readonly Material StillDepth = new(ShaderKind.Lit);
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
@@ -155,10 +156,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.ColorMask(false, false, false, false);
         foreach (var (_, r) in opaque)
             if (r.SharedMaterial!.Shader != ShaderKind.Dissolve) DrawDepth(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
+        foreach (var mesh in still.DepthBatches)
+            if (camera.IsVisible(mesh.Bounds)) DrawDepth(mesh, Matrix4x4.Identity, StillDepth, viewProjection);
         visibleStill.Clear();
         foreach (var batch in still.Batches)
             if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
-        foreach (var (material, mesh, _) in visibleStill) DrawDepth(mesh, Matrix4x4.Identity, material, viewProjection);
         Rlgl.ColorMask(true, true, true, true);
         if (shadows)
         {
@@ -280,8 +282,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.CastShadows || StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } m) continue;
-            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve && shadowMap.Covers(r.WorldBounds))
-                DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
+            if (m.Shader is not (ShaderKind.Lit or ShaderKind.Dissolve)) continue;
+            var bounds = r.WorldBounds;
+            if (!shadowMap.Covers(bounds)) continue;
+            shadowMap.Cast(bounds);
+            DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
         }
         Unbind();
         shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
