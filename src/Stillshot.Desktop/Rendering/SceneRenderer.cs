@@ -112,7 +112,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         DrawWorld(registry, camera, shadows, shadowMatrix);
         Raylib.EndTextureMode();
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
-        else graphics.Blit(source, graphics.Screen);
+        else
+        {
+            // A framebuffer copy scales it up: no program or batch switch for a plain picture.
+            Rlgl.DrawRenderBatchActive();
+            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer, GlFramebuffer.Linear);
+        }
         graphics.Pool.Release(source);
         Passes.End(RenderPass.Bloom);
     }
