@@ -132,6 +132,15 @@ internal sealed class ContactTracker
         current.Add(new Pair { Key = key, A = a, B = b, Trigger = trigger, Point = point, Normal = normalTowardsA });
     }
 
+    /// <summary>Room for as many touching pairs as there are colliders, so a heap of debris forming mid-level does not grow the lists.</summary>
+    public void Reserve(int colliderCount)
+    {
+        probes.EnsureCapacity(colliderCount);
+        seen.EnsureCapacity(colliderCount);
+        current.EnsureCapacity(colliderCount);
+        previous.EnsureCapacity(colliderCount);
+    }
+
     /// <summary>Forgets the pairs of the last step, so a new world's colliders begin afresh.</summary>
     public void Clear()
     {

@@ -9,6 +9,9 @@ namespace Stillshot.Engine.Physics;
 // Colliders and bodies entering and leaving the Jitter world; each collider's shapes on its nearest body or its own.
 public sealed partial class PhysicsWorld
 {
+    // Touching pairs a level may hold at once, for each rigid body in it: a heap of shards fallen into each other.
+    private const int PairsPerBody = 2;
+
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> ownBodies = new();
     private readonly List<Rigidbody> bodies = new();
@@ -52,7 +55,7 @@ public sealed partial class PhysicsWorld
         rb.Registered = true;
         rb.ListIndex = bodies.Count;
         bodies.Add(rb);
-        var body = rb.SpareBody ?? World.CreateRigidBody();
+        var body = rb.SpareBody ?? NewMovingBody(1);
         rb.SpareBody = null;
         rb.Body = body;
         rb.ApplyState(body);
@@ -115,21 +118,25 @@ public sealed partial class PhysicsWorld
     internal void Prepare(Rigidbody rb)
     {
         if (rb.Registered || rb.SpareBody is not null) return;
-        var body = World.CreateRigidBody();
-        body.SetActivationState(false);
-        rb.SpareBody = body;
         var below = TakeColliderScratch();
         rb.Owner.CollectInChildren(below, includeInactive: true);
+        int colliders = 0, shapes = 0;
         foreach (var c in below)
         {
             if (c.SpareShapes is not null || c is MeshCollider || NearestBody(c.Owner) != rb) continue;
+            colliders++;
             var (scale, offset, rotation) = FitIn(c, rb);
             shapeScratch.Clear();
             c.BuildShapes(shapeScratch, scale, offset, rotation);
             c.SpareShapes = new List<RigidBodyShape>(shapeScratch);
             c.SpareFit = (scale, offset, rotation);
+            shapes += shapeScratch.Count;
         }
         GiveBack(below);
+        rb.Colliders.EnsureCapacity(colliders);
+        var body = NewMovingBody(shapes);
+        body.SetActivationState(false);
+        rb.SpareBody = body;
     }
 
     /// <summary>Room for this many more colliders and bodies, so a scene's lists do not grow while it plays.</summary>
@@ -139,6 +146,33 @@ public sealed partial class PhysicsWorld
         ownBodies.EnsureCapacity(ownBodies.Count + colliderCount);
         bodies.EnsureCapacity(bodies.Count + bodyCount);
         byShapeId.EnsureCapacity(byShapeId.Count + colliderCount);
+        contacts.Reserve(colliders.Capacity);
+        proxyScratch.EnsureCapacity(colliders.Capacity);
+        queryShapes.EnsureCapacity(colliders.Capacity);
+        FillPools(bodyCount);
+        JitterRoom.ForWorld(World, bodies.Capacity);
+    }
+
+    // Jitter makes a new arbiter (its record of a touching pair) whenever more pairs touch than ever before in
+    // the world, and a new island whenever more groups of touching bodies are apart than ever before; it pools
+    // both after. The pools are filled ahead: arbiters with pairs of two bare static bodies, which touch
+    // nothing, join no island and wake nobody as they go; islands with bare bodies, each bringing one.
+    private void FillPools(int bodyCount)
+    {
+        var stand = World.CreateRigidBody();
+        stand.MotionType = MotionType.Static;
+        arbiterScratch.Clear();
+        for (int i = 0; i < PairsPerBody * bodyCount; i++)
+        {
+            World.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, World.NullBody, stand, out var arbiter);
+            arbiterScratch.Add(arbiter);
+        }
+        foreach (var arbiter in arbiterScratch) World.Remove(arbiter);
+        arbiterScratch.Clear();
+        World.Remove(stand);
+        var bare = new List<RigidBody>(bodyCount);
+        for (int i = 0; i < bodyCount; i++) bare.Add(NewMovingBody(0));
+        foreach (var body in bare) World.Remove(body);
     }
 
     private static Rigidbody? NearestBody(SceneObject start)
@@ -165,6 +199,13 @@ public sealed partial class PhysicsWorld
             World.Remove(contact);
         }
         arbiterScratch.Clear();
+    }
+
+    private RigidBody NewMovingBody(int shapes)
+    {
+        var body = World.CreateRigidBody();
+        JitterRoom.ForMoving(body, shapes);
+        return body;
     }
 
     /// <summary>Shapes and bodies kept for a collider's return no longer fit it (its size or shape changed).</summary>
@@ -254,8 +295,18 @@ public sealed partial class PhysicsWorld
             }
             World.Remove(spare);
         }
-        var body = World.CreateRigidBody();
-        body.MotionType = c is CharacterCapsule ? MotionType.Kinematic : MotionType.Static;
+        RigidBody body;
+        if (c is CharacterCapsule)
+        {
+            body = NewMovingBody(1);
+            body.MotionType = MotionType.Kinematic;
+        }
+        else
+        {
+            body = World.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            JitterRoom.ForStatic(body);
+        }
         body.Tag = c;
         c.OwnBody = body;
         c.Attached = null;
