@@ -23,6 +23,17 @@ internal static partial class GlFramebuffer
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
         glBlitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, buffer, filter);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    /// <summary>Copies one rectangle between two framebuffers of the same size, texel for texel.</summary>
+    public static void Copy(uint from, uint to, TexelRect rect, int buffer)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        glBlitFramebuffer(rect.X0, rect.Y0, rect.X1, rect.Y1, rect.X0, rect.Y0, rect.X1, rect.Y1, buffer, Nearest);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }
 }

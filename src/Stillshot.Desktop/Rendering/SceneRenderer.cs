@@ -23,11 +23,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly StillBatches still = new();
     private readonly ProjectorSpots spots = new();
     private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> visibleStill = new();
-    private SurfaceUniforms? surface, depth, surfaceCut, depthCut;
-    private SurfaceUniforms Surface => surface ??= new SurfaceUniforms(shaders.Surface);
+    private readonly SurfaceUniforms?[] surfaces = new SurfaceUniforms?[4];
+    private SurfaceUniforms? depth, depthCut;
+    // The lit programs of this frame: with the sun's shadow taps only when shadows are drawn.
+    private bool shadowed;
+    private SurfaceUniforms Surface => SurfaceProgram(cut: false);
+    private SurfaceUniforms SurfaceCut => SurfaceProgram(cut: true);
     private SurfaceUniforms Depth => depth ??= new SurfaceUniforms(shaders.Depth);
-    private SurfaceUniforms SurfaceCut => surfaceCut ??= new SurfaceUniforms(shaders.SurfaceCut);
     private SurfaceUniforms DepthCut => depthCut ??= new SurfaceUniforms(shaders.DepthCut);
+    private static readonly Material StillDepth = new(ShaderKind.Lit);
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
@@ -87,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         bool shadows = light is { Shadows: true } && quality >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
+        shadowed = shadows;
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
@@ -107,7 +112,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         DrawWorld(registry, camera, shadows, shadowMatrix);
         Raylib.EndTextureMode();
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
-        else graphics.Blit(source, graphics.Screen);
+        else
+        {
+            // A framebuffer copy scales it up: no program or batch switch for a plain picture.
+            Rlgl.DrawRenderBatchActive();
+            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer, GlFramebuffer.Linear);
+        }
         graphics.Pool.Release(source);
         Passes.End(RenderPass.Bloom);
     }
@@ -151,10 +161,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.ColorMask(false, false, false, false);
         foreach (var (_, r) in opaque)
             if (r.SharedMaterial!.Shader != ShaderKind.Dissolve) DrawDepth(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial!, viewProjection);
+        foreach (var mesh in still.DepthBatches)
+            if (camera.IsVisible(mesh.Bounds)) DrawDepth(mesh, Matrix4x4.Identity, StillDepth, viewProjection);
         visibleStill.Clear();
         foreach (var batch in still.Batches)
             if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
-        foreach (var (material, mesh, _) in visibleStill) DrawDepth(mesh, Matrix4x4.Identity, material, viewProjection);
         Rlgl.ColorMask(true, true, true, true);
         if (shadows)
         {
@@ -182,6 +193,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Passes.End(RenderPass.ParticlesAndTracers);
     }
 
+    private SurfaceUniforms SurfaceProgram(bool cut) =>
+        surfaces[(shadowed ? 1 : 0) + (cut ? 2 : 0)] ??= new SurfaceUniforms(shaders.Surface(shadowed, cut));
+
     private static void SetSceneUniforms(SurfaceUniforms s, RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
     {
         Rlgl.EnableShader(s.Shader.Id);
@@ -194,12 +208,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.CameraPos, camera.Transform.Position);
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        s.Int(s.ShadowOn, shadows ? 1 : 0);
         s.Int(s.Texture0, 0);
         if (shadows)
         {
             Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(shadowMatrix));
             s.Int(s.ShadowMap, 1);
+            s.Vec2(s.ShadowReach, new Vector2(ShadowMap.TapRadius / ShadowMap.Size));
         }
 
         Rlgl.DisableShader();
@@ -273,8 +287,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.CastShadows || StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } m) continue;
-            if (m.Shader is ShaderKind.Lit or ShaderKind.Dissolve && shadowMap.Covers(r.WorldBounds))
-                DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
+            if (m.Shader is not (ShaderKind.Lit or ShaderKind.Dissolve)) continue;
+            var bounds = r.WorldBounds;
+            if (!shadowMap.Covers(bounds)) continue;
+            shadowMap.Cast(bounds);
+            DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
         }
         Unbind();
         shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

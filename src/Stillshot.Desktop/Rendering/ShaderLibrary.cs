@@ -10,38 +10,46 @@ namespace Stillshot.Desktop.Rendering;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly List<Shader> loaded = new();
-    private Shader? surface, surfaceCut, depth, depthCut, copy, bloomOnTop;
+    private readonly Shader?[] surfaces = new Shader?[4];
+    private Shader? depth, depthCut, copy, bloomOnTop;
     private Shader[]? bloom;
 
-    public Shader Surface => surface ??= Load("surface.vs.glsl", "surface.fs.glsl");
-    public Shader Depth => depth ??= Load("surface.vs.glsl", "depth.fs.glsl");
-
     /// <summary>
-    /// The same programs for dissolving bodies. Only these may discard pixels: a program that can discard makes
-    /// the software rasteriser shade every pixel before its depth test, hidden or not.
+    /// The lit program, with or without the sun's shadow taps. They are left out by the compiler rather than
+    /// skipped by a uniform: the software rasteriser runs both sides of a branch, so a switched-off tap still costs.
+    /// <paramref name="cut"/> gives the program for dissolving bodies. Only those may discard pixels: a program
+    /// that can discard makes the software rasteriser shade every pixel before its depth test, hidden or not.
     /// </summary>
-    public Shader SurfaceCut => surfaceCut ??= Load("surface.vs.glsl", "surface.fs.glsl", Cut);
+    public Shader Surface(bool shadows, bool cut)
+    {
+        int i = (shadows ? 1 : 0) + (cut ? 2 : 0);
+        return surfaces[i] ??= Load("surface.vs.glsl", "surface.fs.glsl", (shadows ? Shadows : "") + (cut ? Cut : ""));
+    }
+
+    public Shader Depth => depth ??= Load("surface.vs.glsl", "depth.fs.glsl");
     public Shader DepthCut => depthCut ??= Load("surface.vs.glsl", "depth.fs.glsl", Cut);
     public Shader Copy => copy ??= Load("blit.vs.glsl", "copy.fs.glsl");
 
-    /// <summary>The four bloom passes, by pass number.</summary>
+    /// <summary>The five bloom passes, by pass number.</summary>
     public Shader[] Bloom => bloom ??= [
         Load("blit.vs.glsl", "bloom0.fs.glsl"),
         Load("blit.vs.glsl", "bloom1.fs.glsl"),
         Load("blit.vs.glsl", "bloom2.fs.glsl"),
         Load("blit.vs.glsl", "bloom3.fs.glsl"),
+        Load("blit.vs.glsl", "bloom4.fs.glsl"),
     ];
 
     /// <summary>The last bloom pass when the picture is its own destination: the glow alone, to add by blending.</summary>
     public Shader BloomOnTop => bloomOnTop ??= Load("blit.vs.glsl", "bloom3add.fs.glsl");
 
-    private const string Cut = "#define CUT";
+    private const string Cut = "#define CUT\n";
+    private const string Shadows = "#define SHADOWS\n";
 
     private Shader Load(string vertex, string fragment, string? define = null)
     {
         string source = Source(fragment);
         // Defines go right after the #version line, which must come first.
-        if (define is not null) source = source.Insert(source.IndexOf('\n') + 1, define + "\n");
+        if (!string.IsNullOrEmpty(define)) source = source.Insert(source.IndexOf('\n') + 1, define);
         var shader = Raylib.LoadShaderFromMemory(Source(vertex), source);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The shader {vertex} + {fragment} did not compile.");
         loaded.Add(shader);

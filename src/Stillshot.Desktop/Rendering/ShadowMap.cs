@@ -20,11 +20,17 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The square's step, in metres: a whole number of texels, so still shadows never crawl as it moves.</summary>
     public const float Step = 4f;
 
+    /// <summary>How far from the pixel, in texels, the lit program's soft-edge taps read.</summary>
+    public const float TapRadius = 1.2f;
+
     /// <summary>How far along the sun the box reaches either side of the camera.</summary>
     private const float Reach = 80f;
 
     private uint stillFramebuffer, stillDepth, framebuffer, depth;
     private (Vector3 Corner, Vector3 Sun, int Still)? drawn;
+    // Where the moving casters drew since the frame's map last held the still world alone.
+    private readonly CastRegions cast = new();
+    private bool stillRedrawn;
 
     /// <summary>The depth texture the lit program reads, 0 before the first frame.</summary>
     public uint Texture => depth;
@@ -65,15 +71,40 @@ internal sealed class ShadowMap : IDisposable
         if (stillFramebuffer == 0) (stillFramebuffer, stillDepth) = Make();
         Begin(stillFramebuffer);
         Rlgl.ClearScreenBuffers();
+        stillRedrawn = true;
     }
 
-    /// <summary>Draws go into the frame's map from here, which starts as the still world's.</summary>
+    /// <summary>
+    /// Draws go into the frame's map from here, which starts as the still world's: copied whole after the still
+    /// world was drawn again, else only where last frame's moving casters drew (a whole copy was a
+    /// millisecond a frame, and the casters cover a few hundredths of the map).
+    /// </summary>
     public void BeginMoving()
     {
+        bool whole = stillRedrawn || framebuffer == 0;
         if (framebuffer == 0) (framebuffer, depth) = Make();
         Rlgl.DrawRenderBatchActive();
-        GlFramebuffer.Copy(stillFramebuffer, Size, Size, framebuffer, Size, Size, GlFramebuffer.DepthBuffer, GlFramebuffer.Nearest);
+        if (whole)
+            GlFramebuffer.Copy(stillFramebuffer, Size, Size, framebuffer, Size, Size, GlFramebuffer.DepthBuffer, GlFramebuffer.Nearest);
+        else
+            foreach (var rect in cast.Rects) GlFramebuffer.Copy(stillFramebuffer, framebuffer, rect, GlFramebuffer.DepthBuffer);
+        cast.Clear();
+        stillRedrawn = false;
         Begin(framebuffer);
+    }
+
+    /// <summary>Notes that a moving caster inside <paramref name="worldBounds"/> is drawn into the frame's map.</summary>
+    public void Cast(Bounds worldBounds) => cast.Add(Footprint(worldBounds));
+
+    /// <summary>The texels a caster inside <paramref name="worldBounds"/> can draw into, with a texel to spare.</summary>
+    public TexelRect Footprint(Bounds worldBounds)
+    {
+        var b = worldBounds.Transformed(ViewProjection);
+        static float Texel(float clip) => (clip * 0.5f + 0.5f) * Size;
+        static int Clamp(float texel) => (int)Math.Clamp(texel, 0f, Size);
+        return new TexelRect(
+            Clamp(MathF.Floor(Texel(b.Min.X)) - 1f), Clamp(MathF.Floor(Texel(b.Min.Y)) - 1f),
+            Clamp(MathF.Ceiling(Texel(b.Max.X)) + 1f), Clamp(MathF.Ceiling(Texel(b.Max.Y)) + 1f));
     }
 
     public void End(int screenWidth, int screenHeight)

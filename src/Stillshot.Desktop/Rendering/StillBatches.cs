@@ -15,11 +15,24 @@ internal sealed class StillBatches
     /// <summary>Side of a patch in metres, across the ground.</summary>
     public const float PatchSize = 6f;
 
+    /// <summary>
+    /// Side of a depth patch, a whole number of patches: the depth pre-pass draws the patches of every material
+    /// in it at once. They are the very same cut triangles, so the lit pass meets exactly the depths it left.
+    /// </summary>
+    public const float DepthPatchSize = 4 * PatchSize;
+
     private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> batches = new();
+    private readonly List<Mesh> depthBatches = new();
     private long signature = long.MinValue;
 
     /// <summary>The merged meshes, in world space: each one's bounds are where it stands.</summary>
     public ListView<(Material Material, Mesh Mesh, bool CastShadows)> Batches => new(batches);
+
+    /// <summary>
+    /// The same still triangles merged across materials per depth patch, for drawing depth alone: each draw costs
+    /// the software rasteriser more than its triangles.
+    /// </summary>
+    public ListView<Mesh> DepthBatches => new(depthBatches);
 
     /// <summary>Goes up every time the batches are made again.</summary>
     public int Version { get; private set; }
@@ -47,5 +60,9 @@ internal sealed class StillBatches
             foreach (var patch in MeshPatches.Split(Mesh.Combine(parts, name), PatchSize, name))
                 batches.Add((group.Key.Item1, patch, group.Key.CastShadows));
         }
+        depthBatches.Clear();
+        var cells = batches.GroupBy(b => (MathF.Floor(b.Mesh.Bounds.Center.X / DepthPatchSize), MathF.Floor(b.Mesh.Bounds.Center.Z / DepthPatchSize)));
+        foreach (var cell in cells)
+            depthBatches.Add(Mesh.Combine(cell.Select(b => (b.Mesh, Matrix4x4.Identity)), "still depth"));
     }
 }

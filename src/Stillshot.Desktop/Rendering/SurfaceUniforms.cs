@@ -24,7 +24,7 @@ internal sealed unsafe class SurfaceUniforms
         CameraPos = L("cameraPos");
         FogParams = L("fogParams");
         FogColor = L("fogColor");
-        ShadowOn = L("shadowOn");
+        ShadowReach = L("shadowReach");
         ShadowMatrix = L("shadowMatrix");
         ShadowMap = L("shadowMap");
         ProjectorCount = L("projectorCount");
@@ -49,7 +49,7 @@ internal sealed unsafe class SurfaceUniforms
     public int CameraPos { get; }
     public int FogParams { get; }
     public int FogColor { get; }
-    public int ShadowOn { get; }
+    public int ShadowReach { get; }
     public int ShadowMatrix { get; }
     public int ShadowMap { get; }
     public int ProjectorCount { get; }
@@ -60,6 +60,7 @@ internal sealed unsafe class SurfaceUniforms
 
     // Uniform type codes of rlgl: float, vec2, vec3, vec4, int.
     public void Float(int loc, float v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 0, 1); }
+    public void Vec2(int loc, Vector2 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 1, 1); }
     public void Vec3(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 2, 1); }
     public void Vec4(int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 3, 1); }
     public void Int(int loc, int v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 4, 1); }

@@ -18,8 +18,11 @@ uniform vec3 cameraPos;
 uniform vec3 fogParams;
 uniform vec3 fogColor;
 
-uniform int shadowOn;
+#ifdef SHADOWS
 uniform sampler2DShadow shadowMap;
+in vec3 shadowPos;
+uniform vec2 shadowReach;
+#endif
 
 #define MAX_PROJECTORS 8
 uniform int projectorCount;
@@ -32,27 +35,27 @@ out vec4 finalColor;
 
 #include "dissolve.glsl"
 
-in vec3 shadowPos;
-
+#ifdef SHADOWS
 #define SHADOW_TAPS 3
-#define SHADOW_RADIUS 1.2
 const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.15, 0.95), vec2(-0.9, -0.35), vec2(0.75, -0.6));
 
 float sunVisible(vec3 n)
 {
-    if (shadowOn == 0) return 1.0;
     vec3 p = shadowPos;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
     // A few taps on a small disc, mirrored by the pixel's place in a 2 x 2 block: an edge comes out as a fine
     // weave instead of steps. Each tap compares and blends four texels.
     vec2 mirror = vec2(mod(gl_FragCoord.x, 2.0) < 1.0 ? 1.0 : -1.0, mod(gl_FragCoord.y, 2.0) < 1.0 ? 1.0 : -1.0);
-    vec2 reach = mirror * (SHADOW_RADIUS / vec2(textureSize(shadowMap, 0)));
+    vec2 reach = mirror * shadowReach;
     float lit = 0.0;
     for (int i = 0; i < SHADOW_TAPS; i++)
         lit += texture(shadowMap, vec3(p.xy + shadowDisc[i] * reach, p.z - bias));
     return lit / float(SHADOW_TAPS);
 }
+#else
+float sunVisible(vec3 n) { return 1.0; }
+#endif
 
 void main()
 {

@@ -52,6 +52,29 @@ public class ShadowMapTests
         Assert.NotEqual(Vector2.Zero, shift);
     }
 
+    [Fact]
+    public void A_caster_s_footprint_holds_every_texel_its_corners_fall_on_and_stays_inside_the_map()
+    {
+        var map = new ShadowMap();
+        map.Place(Vector3.Zero, Sun, 0);
+        var caster = new Bounds(new Vector3(2f, 1f, -3f), new Vector3(0.6f, 1.8f, 0.6f));
+        var rect = map.Footprint(caster);
+
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? caster.Min.X : caster.Max.X, (i & 2) == 0 ? caster.Min.Y : caster.Max.Y,
+                (i & 4) == 0 ? caster.Min.Z : caster.Max.Z);
+            var t = Texel(map, corner) + new Vector2(ShadowMap.Size / 2f);
+            Assert.InRange(t.X, rect.X0, rect.X1);
+            Assert.InRange(t.Y, rect.Y0, rect.Y1);
+        }
+        // A caster a metre across covers a few hundred texels of the million, not the map.
+        Assert.InRange((rect.X1 - rect.X0) * (rect.Y1 - rect.Y0), 1, 100_000);
+
+        var edge = map.Footprint(new Bounds(new Vector3(ShadowMap.HalfSize * 3f, 0f, 0f), new Vector3(ShadowMap.HalfSize * 4f, 1f, 1f)));
+        Assert.True(edge.X0 >= 0 && edge.Y0 >= 0 && edge.X1 <= ShadowMap.Size && edge.Y1 <= ShadowMap.Size);
+    }
+
     private static Vector2 Texel(ShadowMap map, Vector3 world)
     {
         var clip = Vector3.Transform(world, map.ViewProjection);
