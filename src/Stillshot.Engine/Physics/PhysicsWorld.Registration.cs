@@ -327,6 +327,8 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, Rigidbody rb)
     {
+        // The inert body it left standing as a static collider would meet it again, now that it is registered.
+        if (c.SpareOwnBody is not null) DropSpares(c);
         var (scale, offset, rotation) = FitIn(c, rb);
         c.Attached = rb;
         c.OwnBody = null;

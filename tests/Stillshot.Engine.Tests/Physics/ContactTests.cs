@@ -190,6 +190,29 @@ public class ContactTests
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
     }
 
+    // A collider that stood static first leaves an inert body behind when it moves onto a body given to it (or
+    // its parent) later; that one must not stay in its way. On the object or on its parent, it falls straight.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_collider_given_a_body_later_falls_clear_of_where_it_stood(bool bodyOnParent)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var holder = scene.Scene.CreateObject("holder");
+        holder.Transform.Position = new Vector3(0f, 2f, 0f);
+        var crate = bodyOnParent ? scene.Scene.CreateObject("crate", holder) : holder;
+        crate.AddComponent(new BoxCollider { Size = Vector3.One });
+        scene.Step(5);
+
+        holder.AddComponent(new Rigidbody());
+        scene.Step(100);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(0f, crate.Transform.Position.X, 0.001f);
+        Assert.Equal(0f, crate.Transform.Position.Z, 0.001f);
+    }
+
     [Fact]
     public void Switching_a_body_to_dynamic_at_run_time_lets_it_fall()
     {
