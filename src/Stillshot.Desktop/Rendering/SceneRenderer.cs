@@ -114,9 +114,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
         else
         {
-            // A framebuffer copy scales it up: no program or batch switch for a plain picture.
+            // A framebuffer copy scales it up, each pixel doubled as when the bloom adds its glow: no program or
+            // batch switch, and no filtering for the software rasteriser.
             Rlgl.DrawRenderBatchActive();
-            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer, GlFramebuffer.Linear);
+            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer, GlFramebuffer.Nearest);
         }
         graphics.Pool.Release(source);
         Passes.End(RenderPass.Bloom);
