@@ -48,7 +48,7 @@ public class ShowcaseTests
 
         Assert.True(bloom.Enabled);
         Assert.True(camera.RenderImageEffects(graphics, source, screen));
-        Assert.Equal(new[] { 0, 1, 2, 3 }, graphics.Blits.Select(b => b.Pass));
+        Assert.Equal(new[] { BloomChain.BrightBlurDownPass, BloomChain.BlurUpPass, BloomChain.CompositePass }, graphics.Blits.Select(b => b.Pass));
         Assert.Same(screen, graphics.Blits[^1].Destination);
 
         input.Tap(Key.B);

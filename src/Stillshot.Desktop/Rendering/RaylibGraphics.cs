@@ -8,9 +8,9 @@ namespace Stillshot.Desktop.Rendering;
 
 /// <summary>
 /// Image-effect graphics on raylib render textures and our GLSL passes. The screen can be a pass's source:
-/// it is read through a half-size copy (each copied pixel the mean of four), which passes that reduce by four,
-/// as the bloom's first does, read exactly as they would read the full picture. A bloom's last pass from the
-/// screen onto the screen adds the glow on top instead of copying the picture over itself.
+/// it is read through a half-size copy (each copied pixel the mean of four), from which the bloom's first pass
+/// takes each quarter-size texel with one bilinear tap, the mean of the 4 x 4 screen pixels it covers. A bloom's
+/// last pass from the screen onto the screen adds the glow on top instead of copying the picture over itself.
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 {

@@ -30,12 +30,13 @@ internal sealed class ShaderLibrary : IDisposable
     public Shader DepthCut => depthCut ??= Load("surface.vs.glsl", "depth.fs.glsl", Cut);
     public Shader Copy => copy ??= Load("blit.vs.glsl", "copy.fs.glsl");
 
-    /// <summary>The four bloom passes, by pass number.</summary>
+    /// <summary>The five bloom passes, by pass number.</summary>
     public Shader[] Bloom => bloom ??= [
         Load("blit.vs.glsl", "bloom0.fs.glsl"),
         Load("blit.vs.glsl", "bloom1.fs.glsl"),
         Load("blit.vs.glsl", "bloom2.fs.glsl"),
         Load("blit.vs.glsl", "bloom3.fs.glsl"),
+        Load("blit.vs.glsl", "bloom4.fs.glsl"),
     ];
 
     /// <summary>The last bloom pass when the picture is its own destination: the glow alone, to add by blending.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Stillshot.Engine.Objects;
 
@@ -87,6 +88,8 @@ internal sealed class ContactTracker
             float reach = probe is CharacterCapsule capsule ? capsule.SkinWidth * 2f : 0f;
             foreach (var probeShape in probe.Shapes)
             {
+                bool upright = UprightCapsule(probeShape, out var low, out var high, out float within);
+                within += reach + CullMargin;
                 var box = probeShape.WorldBoundingBox;
                 if (reach > 0f) box = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
                 foreach (var other in physics.QueryBox(box))
@@ -100,6 +103,9 @@ internal sealed class ContactTracker
                     if (seen.Contains(KeyOf(probe, c))) continue;
                     // Nobody on either side would hear of it (settled debris on the floor, say): not worth the test.
                     if (!Heard(probe) && !Heard(c)) continue;
+                    // Debris lying round a capsule's feet sits inside its box, much of it out of its reach; the exact test
+                    // costs far more than this one.
+                    if (upright && DistanceSquared(low, high, other.WorldBoundingBox) > within * within) continue;
                     var bodyA = probeShape.RigidBody;
                     var bodyB = other.RigidBody;
                     var oa = bodyA.Orientation;
@@ -115,6 +121,41 @@ internal sealed class ContactTracker
                 }
             }
         }
+    }
+
+    // Rounding room for the cheap test before the exact one: it may only leave out what is surely apart.
+    private const float CullMargin = 1e-3f;
+
+    // A capsule standing upright (a character's): the ends of its axis and its radius.
+    private static bool UprightCapsule(RigidBodyShape shape, out JVector low, out JVector high, out float radius)
+    {
+        var body = shape.RigidBody;
+        var centre = body.Position;
+        var axis = body.Orientation.GetBasisY();
+        CapsuleShape? capsule = shape as CapsuleShape;
+        if (shape is ColliderOffsetShape { OriginalShape: CapsuleShape placed } offset)
+        {
+            capsule = placed;
+            centre += JVector.Transform(offset.Translation, body.Orientation);
+            axis = JVector.Transform(JVector.Transform(JVector.UnitY, offset.Transformation), body.Orientation);
+        }
+        low = high = centre;
+        radius = 0f;
+        if (capsule is null || MathF.Abs(axis.X) > 1e-5f || MathF.Abs(axis.Z) > 1e-5f) return false;
+        float half = capsule.Length * 0.5f;
+        low.Y -= half;
+        high.Y += half;
+        radius = capsule.Radius;
+        return true;
+    }
+
+    // From an upright segment to a box: across in the ground plane, and between their heights.
+    private static float DistanceSquared(in JVector low, in JVector high, in JBoundingBox box)
+    {
+        float dx = MathF.Max(0f, MathF.Max(box.Min.X - low.X, low.X - box.Max.X));
+        float dz = MathF.Max(0f, MathF.Max(box.Min.Z - low.Z, low.Z - box.Max.Z));
+        float dy = MathF.Max(0f, MathF.Max(box.Min.Y - high.Y, low.Y - box.Max.Y));
+        return dx * dx + dy * dy + dz * dz;
     }
 
     // The collider's own object and its body's object are told of its contacts.

@@ -6,7 +6,9 @@ namespace Stillshot.Engine.Rendering;
 /// The glow: the bright parts of a picture, reduced to a quarter of the destination and blurred through smaller
 /// targets, added back onto it. All glow work stays at a quarter size or below; only the composite touches the
 /// full picture. Sizing by the destination keeps the halos the same on screen when the world is drawn smaller.
-/// The material is a <see cref="ShaderKind.Bloom"/> one with four passes.
+/// With blur levels the bright pass and the first halving are one pass, so the quarter-size level itself is only
+/// drawn on the way back up: every pass costs the software rasteriser a start and a finish of its own.
+/// The material is a <see cref="ShaderKind.Bloom"/> one with five passes.
 /// </summary>
 public sealed class BloomChain
 {
@@ -14,11 +16,14 @@ public sealed class BloomChain
     public const string ThresholdParams = "_ThresholdParams";
     public const string BloomIntensity = "_BloomIntensity";
     public const string BloomTex = "_BloomTex";
+    /// <summary>The size of one quarter-size texel, as a share of the picture, for the pass that skips that level.</summary>
+    public const string QuarterTexel = "_QuarterTexel";
 
     public const int BrightPass = 0;
     public const int BlurDownPass = 1;
     public const int BlurUpPass = 2;
     public const int CompositePass = 3;
+    public const int BrightBlurDownPass = 4;
 
     /// <summary>Brightness above which a pixel glows.</summary>
     public float Threshold { get; set; } = 0.25f;
@@ -32,12 +37,23 @@ public sealed class BloomChain
 
     public void Render(IGraphics graphics, RenderTarget source, RenderTarget destination, Material material)
     {
-        var t = graphics.GetTemporary(Math.Max(1, destination.Width / 4), Math.Max(1, destination.Height / 4), source.Format);
+        int quarterWidth = Math.Max(1, destination.Width / 4), quarterHeight = Math.Max(1, destination.Height / 4);
         material.SetFloat(Spread, BlurSize);
         material.SetVector(ThresholdParams, new Vector4(1f, -Threshold, 0f, 0f));
-        graphics.Blit(source, t, material, BrightPass);
+        RenderTarget t;
+        if (BlurIterations < 2)
+        {
+            t = graphics.GetTemporary(quarterWidth, quarterHeight, source.Format);
+            graphics.Blit(source, t, material, BrightPass);
+        }
+        else
+        {
+            material.SetVector(QuarterTexel, new Vector4(1f / quarterWidth, 1f / quarterHeight, 0f, 0f));
+            t = graphics.GetTemporary(quarterWidth / 2, quarterHeight / 2, source.Format);
+            graphics.Blit(source, t, material, BrightBlurDownPass);
+        }
 
-        for (int i = 0; i < BlurIterations - 1; i++) t = Step(graphics, t, t.Width / 2, t.Height / 2, material, BlurDownPass);
+        for (int i = 0; i < BlurIterations - 2; i++) t = Step(graphics, t, t.Width / 2, t.Height / 2, material, BlurDownPass);
         for (int i = 0; i < BlurIterations - 1; i++) t = Step(graphics, t, t.Width * 2, t.Height * 2, material, BlurUpPass);
 
         material.SetFloat(BloomIntensity, Intensity);

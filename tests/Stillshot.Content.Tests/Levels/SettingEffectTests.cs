@@ -54,7 +54,7 @@ public class SettingEffectTests
             case "bloom":
                 var graphics = new RecordingGraphics();
                 bool ran = head.GetComponent<Camera>()!.RenderImageEffects(graphics, new RenderTarget(1280, 720), new RenderTarget(1280, 720));
-                seen = ran && graphics.Blits.Count == 4 ? "glow on" : ran ? "other effects" : "glow off";
+                seen = ran && graphics.Blits[^1].Pass == BloomChain.CompositePass ? "glow on" : ran ? "other effects" : "glow off";
                 break;
             case "showfps":
                 seen = scene.Objects.Single(o => o.GetComponent<FrameRateCounter>() is not null).ActiveSelf ? "counter shown" : "counter hidden";

@@ -275,6 +275,44 @@ public class CapsuleTests
         scene.Step(40);   // and off again beyond it
         Assert.StartsWith("end player", log.Folded()[^1]);
     }
+
+    // Debris round a capsule's feet: beside it, at a corner, low under its rounded end. Within the capsule's reach
+    // (two skin widths) it is touching; a hair beyond, not. What the capsule hears must not depend on the cheap
+    // test that spares the exact one for what is out of reach.
+    [Theory]
+    [InlineData("beside", -0.02f, true)]
+    [InlineData("beside", 0.02f, false)]
+    [InlineData("corner", -0.02f, true)]
+    [InlineData("corner", 0.02f, false)]
+    [InlineData("low", -0.02f, true)]
+    [InlineData("low", 0.02f, false)]
+    public void Debris_just_within_a_capsules_reach_touches_it_and_just_beyond_does_not(string where, float beyondReach, bool touching)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var player = Player(scene, new Vector3(0f, 1.2f, 0f), Vector3.Zero);
+        scene.Step(30);
+        var capsule = player.Capsule;
+        float gap = capsule.Radius + 2f * capsule.SkinWidth + beyondReach;
+        var feet = player.Transform.Position - new Vector3(0f, capsule.Height / 2f - capsule.Radius, 0f);
+        var diagonal = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        // Boxes of 0.2 across; the tall ones stand level with the capsule's straight part.
+        var (centre, size) = where switch
+        {
+            "beside" => (new Vector3(gap + 0.1f, feet.Y + 0.3f, 0f), new Vector3(0.2f, 0.8f, 0.2f)),
+            "corner" => (diagonal * gap + new Vector3(0.1f, feet.Y + 0.3f, 0.1f), new Vector3(0.2f, 0.8f, 0.2f)),
+            _ => (diagonal * MathF.Sqrt(gap * gap - (feet.Y - 0.2f) * (feet.Y - 0.2f)) + new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0.2f)),
+        };
+        var debris = scene.Scene.CreateObject("debris");
+        debris.Transform.Position = centre;
+        debris.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        debris.AddComponent(new BoxCollider { Size = size });
+        var log = debris.AddComponent<EventLog>();
+
+        scene.Step(3);
+
+        Assert.Equal(touching, log.Events.Contains("begin player"));
+    }
 }
 
 public class CapsuleDepenetrationTests

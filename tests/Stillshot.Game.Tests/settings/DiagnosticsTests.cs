@@ -52,18 +52,18 @@ public class DiagnosticsTests
     }
 
     [Theory]
-    [InlineData(2, 0.25f, new[] { 0, 1, 2, 3 })]
-    [InlineData(3, 0.5f, new[] { 0, 1, 1, 2, 2, 3 })]
-    [InlineData(1, 0f, new[] { 0, 3 })]
-    [InlineData(0, 0f, new[] { 0, 3 })]
-    public void The_glow_runs_its_passes_from_its_own_settings(int iterations, float threshold, int[] passes)
+    [InlineData(2, 0.25f, new[] { 4, 2, 3 }, 160, 90)]
+    [InlineData(3, 0.5f, new[] { 4, 1, 2, 2, 3 }, 160, 90)]
+    [InlineData(1, 0f, new[] { 0, 3 }, 320, 180)]
+    [InlineData(0, 0f, new[] { 0, 3 }, 320, 180)]
+    public void The_glow_runs_its_passes_from_its_own_settings(int iterations, float threshold, int[] passes, int firstWidth, int firstHeight)
     {
         var game = new GameFixture();
         var bloom = game.Scene.CreateObject("Camera").AddComponent(new FastMobileBloom { blurIterations = iterations, threshold = threshold });
         var graphics = new RecordingGraphics();
         bloom.OnRenderImage(graphics, new RenderTarget(1282, 722), new RenderTarget(1282, 722));
         Assert.Equal(passes, graphics.Blits.Select(b => b.Pass));
-        Assert.Equal((320, 180), (graphics.Blits[0].Destination.Width, graphics.Blits[0].Destination.Height));
+        Assert.Equal((firstWidth, firstHeight), (graphics.Blits[0].Destination.Width, graphics.Blits[0].Destination.Height));
         Assert.Equal(new System.Numerics.Vector4(1f, -threshold, 0f, 0f), bloom.fastBloomMaterial.GetVector(BloomChain.ThresholdParams));
     }
 }
