@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly DynamicTree.SweepCastFilterPost moverPost;
+    private readonly DynamicTree.SweepCastFilterPre moverPre;
 
     internal PhysicsWorld()
     {
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
         sweepPre = AcceptProxy;
         sweepPost = AcceptSweep;
         moverPost = AcceptMoverSweep;
+        moverPre = AcceptMoverProxy;
     }
 
     internal World World { get; private set; }

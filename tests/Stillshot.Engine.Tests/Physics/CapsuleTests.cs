@@ -313,6 +313,43 @@ public class CapsuleTests
 
         Assert.Equal(touching, log.Events.Contains("begin player"));
     }
+
+    // A box beside a capsule's path, straight ahead of where it stops, or with a corner diagonally ahead: a hair
+    // nearer than the capsule's radius (and the skin width it keeps ahead) it is hit; a hair farther, not. What
+    // a move meets must not depend on the cheap test that spares the exact sweep for what is out of its path.
+    [Theory]
+    [InlineData("beside", -0.02f, true)]
+    [InlineData("beside", 0.02f, false)]
+    [InlineData("ahead", -0.02f, true)]
+    [InlineData("ahead", 0.02f, false)]
+    [InlineData("corner", -0.02f, true)]
+    [InlineData("corner", 0.02f, false)]
+    public void A_move_meets_a_box_just_within_its_path_and_not_one_just_beyond(string where, float beyondPath, bool meets)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var player = Player(scene, new Vector3(0f, 1.2f, 0f), Vector3.Zero);
+        var log = player.Owner.AddComponent<EventLog>();
+        scene.Step(30);
+        var capsule = player.Capsule;
+        var start = player.Transform.Position;
+        float end = start.X + 1f + capsule.SkinWidth;
+        float gap = capsule.Radius + beyondPath;
+        float corner = gap * MathF.Sqrt(0.5f);
+        // Tall boxes 0.2 across, level with the capsule's straight part, each given by its corner nearest the path.
+        var near = where switch
+        {
+            "beside" => new Vector2(start.X + 0.4f, gap),
+            "ahead" => new Vector2(end + gap, -0.1f),
+            _ => new Vector2(end + corner, corner),
+        };
+        scene.Box("debris", new Vector3(near.X + 0.1f, start.Y, near.Y + 0.1f), new Vector3(0.2f, 0.8f, 0.2f));
+
+        scene.Physics.SyncTransforms();
+        capsule.Move(new Vector3(1f, 0f, 0f));
+
+        Assert.Equal(meets, log.Events.Contains("hit debris"));
+    }
 }
 
 public class CapsuleDepenetrationTests
