@@ -114,9 +114,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
         else
         {
-            // A framebuffer copy scales it up: no program or batch switch for a plain picture.
+            // A framebuffer copy scales it up: no program or batch switch. At a whole multiple each pixel is
+            // repeated, as when the bloom adds its glow, sparing the rasteriser the filtering; other sizes are
+            // filtered, or every few rows and columns would come out doubled.
+            bool whole = width % sceneWidth == 0 && height % sceneHeight == 0;
             Rlgl.DrawRenderBatchActive();
-            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer, GlFramebuffer.Linear);
+            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer,
+                whole ? GlFramebuffer.Nearest : GlFramebuffer.Linear);
         }
         graphics.Pool.Release(source);
         Passes.End(RenderPass.Bloom);

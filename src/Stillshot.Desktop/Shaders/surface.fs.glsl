@@ -36,22 +36,22 @@ out vec4 finalColor;
 #include "dissolve.glsl"
 
 #ifdef SHADOWS
-#define SHADOW_TAPS 3
-const vec2 shadowDisc[SHADOW_TAPS] = vec2[](vec2(0.15, 0.95), vec2(-0.9, -0.35), vec2(0.75, -0.6));
-
 float sunVisible(vec3 n)
 {
     vec3 p = shadowPos;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
-    // A few taps on a small disc, mirrored by the pixel's place in a 2 x 2 block: an edge comes out as a fine
-    // weave instead of steps. Each tap compares and blends four texels.
-    vec2 mirror = vec2(mod(gl_FragCoord.x, 2.0) < 1.0 ? 1.0 : -1.0, mod(gl_FragCoord.y, 2.0) < 1.0 ? 1.0 : -1.0);
+    // Three taps on a small disc, mirrored by the pixel's place in a 2 x 2 block: an edge comes out as a fine
+    // weave instead of steps. Each tap compares and blends four texels. Written out without a loop or an early
+    // return: the software rasteriser runs every lane through both anyway.
+    vec2 mirror = sign(0.5 - fract(gl_FragCoord.xy * 0.5));
     vec2 reach = mirror * shadowReach;
-    float lit = 0.0;
-    for (int i = 0; i < SHADOW_TAPS; i++)
-        lit += texture(shadowMap, vec3(p.xy + shadowDisc[i] * reach, p.z - bias));
-    return lit / float(SHADOW_TAPS);
+    float z = p.z - bias;
+    float lit = texture(shadowMap, vec3(p.xy + vec2(0.15, 0.95) * reach, z))
+              + texture(shadowMap, vec3(p.xy + vec2(-0.9, -0.35) * reach, z))
+              + texture(shadowMap, vec3(p.xy + vec2(0.75, -0.6) * reach, z));
+    // Outside the sun's square everything is lit.
+    float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0);
+    return mix(1.0, lit * (1.0 / 3.0), inside);
 }
 #else
 float sunVisible(vec3 n) { return 1.0; }

@@ -66,8 +66,9 @@ public class DebrisAllocationTests
             spent[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        // The runtime may charge a recompilation to one later heap, but a heap that allocates shows in all of them.
-        Assert.True(spent.Skip(1).Count(bytes => bytes != 0) <= 1, "bytes per heap: " + string.Join(", ", spent));
+        // Growing Jitter's lists cost every heap 6 to 10 KB. The runtime's own recompiling may still charge a few
+        // dozen bytes to a heap now and then, so the bound is well below a heap's lists but above that.
+        Assert.All(spent.Skip(1), bytes => Assert.True(bytes < 1024, "bytes per heap: " + string.Join(", ", spent)));
         foreach (var heap in heaps)
         {
             heap.GetComponentsInChildren(bodies);
