@@ -38,6 +38,15 @@ public class CapsuleTests
         return o.AddComponent(new Walker { Capsule = capsule, Heading = heading });
     }
 
+    // A capsule standing still on a floor, settled.
+    private static Walker StandingPlayer(PhysicsScene scene)
+    {
+        scene.Floor();
+        var player = Player(scene, new Vector3(0f, 1.2f, 0f), Vector3.Zero);
+        scene.Step(30);
+        return player;
+    }
+
     private static bool IsPositiveZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
 
     [Theory]
@@ -289,9 +298,7 @@ public class CapsuleTests
     public void Debris_just_within_a_capsules_reach_touches_it_and_just_beyond_does_not(string where, float beyondReach, bool touching)
     {
         var scene = new PhysicsScene();
-        scene.Floor();
-        var player = Player(scene, new Vector3(0f, 1.2f, 0f), Vector3.Zero);
-        scene.Step(30);
+        var player = StandingPlayer(scene);
         var capsule = player.Capsule;
         float gap = capsule.Radius + 2f * capsule.SkinWidth + beyondReach;
         var feet = player.Transform.Position - new Vector3(0f, capsule.Height / 2f - capsule.Radius, 0f);
@@ -327,10 +334,8 @@ public class CapsuleTests
     public void A_move_meets_a_box_just_within_its_path_and_not_one_just_beyond(string where, float beyondPath, bool meets)
     {
         var scene = new PhysicsScene();
-        scene.Floor();
-        var player = Player(scene, new Vector3(0f, 1.2f, 0f), Vector3.Zero);
+        var player = StandingPlayer(scene);
         var log = player.Owner.AddComponent<EventLog>();
-        scene.Step(30);
         var capsule = player.Capsule;
         var start = player.Transform.Position;
         float end = start.X + 1f + capsule.SkinWidth;
