@@ -29,25 +29,14 @@ internal static class CapsuleClearance
     // A turned box's bounds are far larger than it: apart along any of its own axes is apart, as with bounds.
     private static bool BeyondAlongBoxSides(Vector2 from, Vector2 to, float low, float high, float reach, RigidBodyShape shape)
     {
-        var body = shape.RigidBody;
-        var centre = body.Position;
-        var turn = JMatrix.CreateFromQuaternion(body.Orientation);
-        BoxShape? box = shape as BoxShape;
-        if (shape is TransformedShape { OriginalShape: BoxShape placed } offset)
-        {
-            box = placed;
-            centre += JVector.Transform(offset.Translation, turn);
-            turn = turn * offset.Transformation;
-        }
-        if (box is null) return false;
-        var half = box.Size * 0.5f;
-        var a = new JVector(from.X, low, from.Y) - centre;
-        var b = new JVector(from.X, high, from.Y) - centre;
-        var c = new JVector(to.X, low, to.Y) - centre;
-        var d = new JVector(to.X, high, to.Y) - centre;
-        return Apart(turn.GetColumn(0), half.X, a, b, c, d, reach)
-            || Apart(turn.GetColumn(1), half.Y, a, b, c, d, reach)
-            || Apart(turn.GetColumn(2), half.Z, a, b, c, d, reach);
+        if (!PlacedBox.Of(shape, out var box)) return false;
+        var a = new JVector(from.X, low, from.Y) - box.Centre;
+        var b = new JVector(from.X, high, from.Y) - box.Centre;
+        var c = new JVector(to.X, low, to.Y) - box.Centre;
+        var d = new JVector(to.X, high, to.Y) - box.Centre;
+        return Apart(box.Turn.GetColumn(0), box.Half.X, a, b, c, d, reach)
+            || Apart(box.Turn.GetColumn(1), box.Half.Y, a, b, c, d, reach)
+            || Apart(box.Turn.GetColumn(2), box.Half.Z, a, b, c, d, reach);
     }
 
     // The four corners of what the axis passes through, against the box's slab along one of its axes.

@@ -123,6 +123,14 @@ internal sealed class ContactTracker
                     // Only what a capsule would carry (a kinematic body) counts within its reach; the rest must touch.
                     float touching = reach > 0f && c.Attached is { IsKinematic: true } ? -reach : 0f;
                     if (upright && CapsuleClearance.Beyond(foot, foot, low, high, radius - touching, other)) continue;
+                    // Debris is boxes, and for an upright capsule against a box the exact answer comes far cheaper.
+                    if (upright && PlacedBox.Of(other, out var placed)
+                        && SegmentBox.CapsuleContact(new JVector(foot.X, low, foot.Y), new JVector(foot.X, high, foot.Y), radius, placed,
+                            out var onCapsule, out var onBox, out var towards, out float overlap))
+                    {
+                        if (overlap > touching) Record(probe, c, trigger, ((onCapsule + onBox) * 0.5f).ToV(), -towards.ToV());
+                        continue;
+                    }
                     ref readonly var exact = ref Exact(probeShape, other);
                     if (!exact.Collided || exact.Penetration <= touching) continue;
                     // Jitter's normal points from A into B; ours, on the probe's side, points at the probe.
