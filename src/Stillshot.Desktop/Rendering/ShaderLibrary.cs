@@ -10,20 +10,22 @@ namespace Stillshot.Desktop.Rendering;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly List<Shader> loaded = new();
-    private readonly Shader?[] surfaces = new Shader?[4];
+    private readonly Shader?[] surfaces = new Shader?[(int)SurfaceParts.All + 1];
     private Shader? depth, depthCut, copy, bloomOnTop;
     private Shader[]? bloom;
 
     /// <summary>
-    /// The lit program, with or without the sun's shadow taps. They are left out by the compiler rather than
-    /// skipped by a uniform: the software rasteriser runs both sides of a branch, so a switched-off tap still costs.
-    /// <paramref name="cut"/> gives the program for dissolving bodies. Only those may discard pixels: a program
-    /// that can discard makes the software rasteriser shade every pixel before its depth test, hidden or not.
+    /// The lit program with the given parts built in. They are left out by the compiler rather than skipped by a
+    /// uniform: the software rasteriser runs both sides of a branch, so a switched-off part still costs. Only
+    /// programs with <see cref="SurfaceParts.Cut"/> may discard pixels: a program that can discard makes the
+    /// software rasteriser shade every pixel before its depth test, hidden or not.
     /// </summary>
-    public Shader Surface(bool shadows, bool cut)
+    public Shader Surface(SurfaceParts parts)
     {
-        int i = (shadows ? 1 : 0) + (cut ? 2 : 0);
-        return surfaces[i] ??= Load("surface.vs.glsl", "surface.fs.glsl", (shadows ? Shadows : "") + (cut ? Cut : ""));
+        string defines = (parts.HasFlag(SurfaceParts.Shadows) ? "#define SHADOWS\n" : "")
+            + (parts.HasFlag(SurfaceParts.Cut) ? Cut : "")
+            + (parts.HasFlag(SurfaceParts.Spots) ? "#define SPOTS\n" : "");
+        return surfaces[(int)parts] ??= Load("surface.vs.glsl", "surface.fs.glsl", defines);
     }
 
     public Shader Depth => depth ??= Load("surface.vs.glsl", "depth.fs.glsl");
@@ -43,7 +45,6 @@ internal sealed class ShaderLibrary : IDisposable
     public Shader BloomOnTop => bloomOnTop ??= Load("blit.vs.glsl", "bloom3add.fs.glsl");
 
     private const string Cut = "#define CUT\n";
-    private const string Shadows = "#define SHADOWS\n";
 
     private Shader Load(string vertex, string fragment, string? define = null)
     {
