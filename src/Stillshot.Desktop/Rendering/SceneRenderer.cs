@@ -117,17 +117,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.BeginTextureMode(graphics.Backing(source));
         DrawWorld(registry, camera);
         Raylib.EndTextureMode();
+        // Scaled up by a drawn copy, which the software rasteriser runs faster than a framebuffer copy.
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
-        else
-        {
-            // A framebuffer copy scales it up: no program or batch switch. At a whole multiple each pixel is
-            // repeated, as when the bloom adds its glow, sparing the rasteriser the filtering; other sizes are
-            // filtered, or every few rows and columns would come out doubled.
-            bool whole = width % sceneWidth == 0 && height % sceneHeight == 0;
-            Rlgl.DrawRenderBatchActive();
-            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer,
-                whole ? GlFramebuffer.Nearest : GlFramebuffer.Linear);
-        }
+        else graphics.Blit(source, graphics.Screen);
         graphics.Pool.Release(source);
         Passes.End(RenderPass.Bloom);
     }
