@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stillshot.Content;
+using Stillshot.Engine;
 
 namespace Stillshot.Bench;
 
@@ -59,6 +60,21 @@ internal static class LevelFrames
         var medians = stages.Select((stage, s) => $"{stage} {Median(stageTimes[s]):0.000}");
         Console.WriteLine($"stage medians ms: {string.Join("  ", medians)}");
         Console.WriteLine($"frames that allocate: {allocating} of {frames}; bytes in all: {bytes.Sum()}; most in one frame: {bytes.Max()}");
+        Console.WriteLine($"end state: {EndState(runtime):R}");
+    }
+
+    // A sum over every body's place and turn after the timed frames: a change meant to keep the simulation as it
+    // was must leave it the same to the last bit.
+    private static double EndState(Runtime runtime)
+    {
+        double sum = 0;
+        foreach (var body in runtime.Physics.World.RigidBodies)
+        {
+            var p = body.Position;
+            var q = body.Orientation;
+            sum += p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W;
+        }
+        return sum;
     }
 
     private static (int Frames, long Compiled) PlayUntilCompiled(int level)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,7 +21,22 @@ internal sealed class ContactTracker
     private List<Pair> current = new();
     private List<Pair> previous = new();
 
+    private Dictionary<(RigidBodyShape, RigidBodyShape), ExactTest> exactNow = new(), exactBefore = new();
+
     public ContactTracker(PhysicsWorld physics) => this.physics = physics;
+
+    private struct ExactTest
+    {
+        public JVector PositionA, PositionB;
+        public JQuaternion OrientationA, OrientationB;
+        public bool Collided;
+        public JVector PointA, PointB, Normal;
+        public float Penetration;
+
+        public readonly bool SamePlaces(in ExactTest other) =>
+            PositionA == other.PositionA && PositionB == other.PositionB
+            && OrientationA == other.OrientationA && OrientationB == other.OrientationB;
+    }
 
     private struct Pair
     {
@@ -37,6 +53,8 @@ internal sealed class ContactTracker
         (previous, current) = (current, previous);
         current.Clear();
         seen.Clear();
+        (exactBefore, exactNow) = (exactNow, exactBefore);
+        exactNow.Clear();
         CollectSolverContacts();
         CollectOverlaps();
         // Pairs arrive nearly in order from one step to the next, which suits an insertion sort.
@@ -88,8 +106,7 @@ internal sealed class ContactTracker
             float reach = probe is CharacterCapsule capsule ? capsule.SkinWidth * 2f : 0f;
             foreach (var probeShape in probe.Shapes)
             {
-                bool upright = UprightCapsule(probeShape, out var low, out var high, out float within);
-                within += reach + CullMargin;
+                bool upright = UprightCapsule(probeShape, out var foot, out float low, out float high, out float radius);
                 var box = probeShape.WorldBoundingBox;
                 if (reach > 0f) box = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
                 foreach (var other in physics.QueryBox(box))
@@ -103,31 +120,49 @@ internal sealed class ContactTracker
                     if (seen.Contains(KeyOf(probe, c))) continue;
                     // Nobody on either side would hear of it (settled debris on the floor, say): not worth the test.
                     if (!Heard(probe) && !Heard(c)) continue;
-                    // Debris lying round a capsule's feet sits inside its box, much of it out of its reach; the exact test
-                    // costs far more than this one.
-                    if (upright && DistanceSquared(low, high, other.WorldBoundingBox) > within * within) continue;
-                    var bodyA = probeShape.RigidBody;
-                    var bodyB = other.RigidBody;
-                    var oa = bodyA.Orientation;
-                    var ob = bodyB.Orientation;
-                    var pa = bodyA.Position;
-                    var pb = bodyB.Position;
+                    // Only what a capsule would carry (a kinematic body) counts within its reach; the rest must touch.
                     float touching = reach > 0f && c.Attached is { IsKinematic: true } ? -reach : 0f;
-                    if (!NarrowPhase.Collision(in probeShape, in other, in oa, in ob, in pa, in pb,
-                            out var pointA, out var pointB, out var normal, out float penetration) || penetration <= touching)
+                    if (upright && CapsuleClearance.Beyond(foot, foot, low, high, radius - touching, other)) continue;
+                    // Debris is boxes, and for an upright capsule against a box the exact answer comes far cheaper.
+                    if (upright && PlacedBox.Of(other, out var placed)
+                        && SegmentBox.CapsuleContact(new JVector(foot.X, low, foot.Y), new JVector(foot.X, high, foot.Y), radius, placed,
+                            out var onCapsule, out var onBox, out var towards, out float overlap))
+                    {
+                        if (overlap > touching) Record(probe, c, trigger, ((onCapsule + onBox) * 0.5f).ToV(), -towards.ToV());
                         continue;
+                    }
+                    ref readonly var exact = ref Exact(probeShape, other);
+                    if (!exact.Collided || exact.Penetration <= touching) continue;
                     // Jitter's normal points from A into B; ours, on the probe's side, points at the probe.
-                    Record(probe, c, trigger, ((pointA + pointB) * 0.5f).ToV(), -normal.ToV());
+                    Record(probe, c, trigger, ((exact.PointA + exact.PointB) * 0.5f).ToV(), -exact.Normal.ToV());
                 }
             }
         }
     }
 
-    // Rounding room for the cheap test before the exact one: it may only leave out what is surely apart.
-    private const float CullMargin = 1e-3f;
+    // Settled debris round a character standing still is met again step after step: between bodies that have not
+    // moved since the last step, the exact test gives what it gave then.
+    private ref readonly ExactTest Exact(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var test = new ExactTest
+        {
+            PositionA = bodyA.Position, PositionB = bodyB.Position,
+            OrientationA = bodyA.Orientation, OrientationB = bodyB.Orientation,
+        };
+        if (exactBefore.TryGetValue((a, b), out var last) && last.SamePlaces(test))
+            test = last;
+        else
+            test.Collided = NarrowPhase.Collision(in a, in b, in test.OrientationA, in test.OrientationB, in test.PositionA, in test.PositionB,
+                out test.PointA, out test.PointB, out test.Normal, out test.Penetration);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(exactNow, (a, b), out _);
+        slot = test;
+        return ref slot;
+    }
 
-    // A capsule standing upright (a character's): the ends of its axis and its radius.
-    private static bool UprightCapsule(RigidBodyShape shape, out JVector low, out JVector high, out float radius)
+    // A capsule standing upright (a character's): where its axis stands on the ground, its height range, its radius.
+    private static bool UprightCapsule(RigidBodyShape shape, out Vector2 foot, out float low, out float high, out float radius)
     {
         var body = shape.RigidBody;
         var centre = body.Position;
@@ -139,23 +174,15 @@ internal sealed class ContactTracker
             centre += JVector.Transform(offset.Translation, body.Orientation);
             axis = JVector.Transform(JVector.Transform(JVector.UnitY, offset.Transformation), body.Orientation);
         }
-        low = high = centre;
+        foot = new Vector2(centre.X, centre.Z);
+        low = high = centre.Y;
         radius = 0f;
         if (capsule is null || MathF.Abs(axis.X) > 1e-5f || MathF.Abs(axis.Z) > 1e-5f) return false;
         float half = capsule.Length * 0.5f;
-        low.Y -= half;
-        high.Y += half;
+        low -= half;
+        high += half;
         radius = capsule.Radius;
         return true;
-    }
-
-    // From an upright segment to a box: across in the ground plane, and between their heights.
-    private static float DistanceSquared(in JVector low, in JVector high, in JBoundingBox box)
-    {
-        float dx = MathF.Max(0f, MathF.Max(box.Min.X - low.X, low.X - box.Max.X));
-        float dz = MathF.Max(0f, MathF.Max(box.Min.Z - low.Z, low.Z - box.Max.Z));
-        float dy = MathF.Max(0f, MathF.Max(box.Min.Y - high.Y, low.Y - box.Max.Y));
-        return dx * dx + dy * dy + dz * dz;
     }
 
     // The collider's own object and its body's object are told of its contacts.
@@ -178,6 +205,8 @@ internal sealed class ContactTracker
     {
         probes.EnsureCapacity(colliderCount);
         seen.EnsureCapacity(colliderCount);
+        exactNow.EnsureCapacity(colliderCount);
+        exactBefore.EnsureCapacity(colliderCount);
         current.EnsureCapacity(colliderCount);
         previous.EnsureCapacity(colliderCount);
     }
@@ -188,6 +217,8 @@ internal sealed class ContactTracker
         current.Clear();
         previous.Clear();
         seen.Clear();
+        exactNow.Clear();
+        exactBefore.Clear();
     }
 
     /// <summary>Walks both sorted pair lists: new pairs begin (or enter), kept ones stay, lost ones end.</summary>

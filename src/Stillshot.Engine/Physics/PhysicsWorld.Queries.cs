@@ -19,8 +19,6 @@ public sealed partial class PhysicsWorld
     private JVector moverDirection;
     private Vector2 moverFrom, moverTo;
     private float moverLow, moverHigh, moverReach;
-    // Rounding room for the cheap test before a capsule's exact sweep: it may only leave out what is surely apart.
-    private const float MoverMargin = 1e-3f;
     private int stamp;
 
     /// <summary>The closest solid collider on a layer in the mask along the ray, within the distance.</summary>
@@ -159,7 +157,7 @@ public sealed partial class PhysicsWorld
         moverTo = moverFrom + new Vector2(along.X, along.Z);
         moverLow = center.Y - halfLength + MathF.Min(0f, along.Y);
         moverHigh = center.Y + halfLength + MathF.Max(0f, along.Y);
-        moverReach = radius + MoverMargin;
+        moverReach = radius;
         bool found;
         IDynamicTreeProxy? proxy;
         JVector pointB, n;
@@ -189,63 +187,8 @@ public sealed partial class PhysicsWorld
         && (!queryStaticOnly || c is { IsStatic: true, CarriedByAgent: false })
         && (queryIgnore is null || ((RigidBodyShape)proxy).RigidBody != queryIgnore);
 
-    // Debris near a walking capsule lies inside its swept box, much of it out of its path; the exact sweep costs far
-    // more than this test, which leaves out only what the capsule surely passes by.
-    private bool AcceptMoverProxy(IDynamicTreeProxy proxy)
-    {
-        if (!AcceptProxy(proxy)) return false;
-        var box = ((RigidBodyShape)proxy).WorldBoundingBox;
-        float dy = MathF.Max(0f, MathF.Max(box.Min.Y - moverHigh, moverLow - box.Max.Y));
-        if (dy > moverReach) return false;
-        float across = SegmentToRectangle(moverFrom, moverTo, new Vector2(box.Min.X, box.Min.Z), new Vector2(box.Max.X, box.Max.Z));
-        return across * across + dy * dy <= moverReach * moverReach;
-    }
-
-    // Distance in the plane from a segment to an axis-aligned rectangle: nothing if it crosses it, else the nearest
-    // of its ends to the rectangle and of the rectangle's corners to it.
-    private static float SegmentToRectangle(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
-    {
-        if (SegmentCrosses(a, b, min, max)) return 0f;
-        float nearest = MathF.Min(PointToRectangle(a, min, max), PointToRectangle(b, min, max));
-        nearest = MathF.Min(nearest, PointToSegment(min, a, b));
-        nearest = MathF.Min(nearest, PointToSegment(max, a, b));
-        nearest = MathF.Min(nearest, PointToSegment(new Vector2(min.X, max.Y), a, b));
-        return MathF.Min(nearest, PointToSegment(new Vector2(max.X, min.Y), a, b));
-    }
-
-    private static float PointToRectangle(Vector2 p, Vector2 min, Vector2 max) =>
-        (Vector2.Max(Vector2.Zero, Vector2.Max(min - p, p - max))).Length();
-
-    private static float PointToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float length = ab.LengthSquared();
-        float t = length > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / length, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    // Slab test: the part of the segment inside both the x and the z bands is not empty.
-    private static bool SegmentCrosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
-    {
-        float enter = 0f, leave = 1f;
-        var d = b - a;
-        for (int axis = 0; axis < 2; axis++)
-        {
-            float start = axis == 0 ? a.X : a.Y, step = axis == 0 ? d.X : d.Y;
-            float low = axis == 0 ? min.X : min.Y, high = axis == 0 ? max.X : max.Y;
-            if (MathF.Abs(step) < 1e-12f)
-            {
-                if (start < low || start > high) return false;
-                continue;
-            }
-            float t0 = (low - start) / step, t1 = (high - start) / step;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            leave = MathF.Min(leave, t1);
-            if (enter > leave) return false;
-        }
-        return true;
-    }
+    private bool AcceptMoverProxy(IDynamicTreeProxy proxy) =>
+        AcceptProxy(proxy) && !CapsuleClearance.Beyond(moverFrom, moverTo, moverLow, moverHigh, moverReach, (RigidBodyShape)proxy);
 
     private static bool Accepts(Collider c, int mask) =>
         c.Registered && !c.IsTrigger && (mask & (1 << (c.Owner.Layer & 31))) != 0;

@@ -321,6 +321,39 @@ public class CapsuleTests
         Assert.Equal(touching, log.Events.Contains("begin player"));
     }
 
+    // A long thin box whose far corner lies within a settled capsule's reach touches it step after step; then one
+    // side changes place between steps while the other stays still: the box slid on, turned where it lies, or the
+    // capsule walked off, each leaving the corner 0.07 out of reach though the box's bounds and sides still come
+    // within it. The contact must end, though every step before met the same two bodies in the same places.
+    [Theory]
+    [InlineData("box slid")]
+    [InlineData("box turned")]
+    [InlineData("capsule walked")]
+    public void A_contact_with_still_debris_ends_when_either_side_changes_place(string how)
+    {
+        var scene = new PhysicsScene();
+        var player = StandingPlayer(scene);
+        float turned = how == "box turned" ? 20f : 30f;
+        float along = how == "box turned" ? 1.35f : 1.23f;
+        var debris = scene.Scene.CreateObject("debris");
+        debris.Transform.Position = new Vector3(0f, player.Transform.Position.Y, along);
+        debris.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turned * MathF.PI / 180f);
+        debris.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        debris.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 0.8f, 1.6f) });
+        var log = debris.AddComponent<EventLog>();
+        scene.Step(5);
+        Assert.Equal(new[] { "begin player" }, log.Folded().Take(1));
+        Assert.DoesNotContain(log.Events, e => e.StartsWith("end"));
+
+        if (how == "box slid") debris.Transform.Position += new Vector3(0f, 0f, 0.12f);
+        else if (how == "box turned") debris.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f);
+        else (player.Heading, player.Speed) = (-Vector3.UnitZ, 0.12f / scene.Runtime.Clock.PhysicsStepLength);
+        scene.Step();
+
+        Assert.StartsWith("end player", log.Folded()[^1]);
+        Assert.Equal(1, log.Events.Count(e => e.StartsWith("begin")));
+    }
+
     // A box beside a capsule's path, straight ahead of where it stops, or with a corner diagonally ahead: a hair
     // nearer than the capsule's radius (and the skin width it keeps ahead) it is hit; a hair farther, not. What
     // a move meets must not depend on the cheap test that spares the exact sweep for what is out of its path.
