@@ -176,13 +176,27 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableTexture(shadowMap.Texture);
             Rlgl.ActiveTextureSlot(0);
         }
-        foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        // The pre-pass left the depth of all but dissolving bodies, so the rest only test it: writing the same
+        // depth again costs the software rasteriser a store at every pixel.
+        Rlgl.DisableDepthMask();
+        bool writingDepth = false;
+        foreach (var (_, r) in opaque)
+        {
+            bool cut = r.SharedMaterial!.Shader == ShaderKind.Dissolve;
+            if (cut != writingDepth)
+            {
+                if (cut) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+                writingDepth = cut;
+            }
+            DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        }
+        if (writingDepth) Rlgl.DisableDepthMask();
         foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
         Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
         transparent.Sort(FarFirst);
-        Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
         Unbind();
         Rlgl.DisableBackfaceCulling();
