@@ -77,7 +77,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             AddOnTop(material!);
             return;
         }
-        var shader = bloom && (uint)pass < shaders.Bloom.Length ? shaders.Bloom[pass] : shaders.Copy;
+        // At a whole multiple of the source's size a pass reading the source one texel per pixel repeats pixels.
+        bool repeat = destination.Width % source.Width == 0 && destination.Height % source.Height == 0;
+        var shader = bloom ? shaders.Bloom(pass, repeat) : shaders.Copy(repeat);
         Texture2D texture;
         bool upsideDown;
         RenderTarget? copy = null;

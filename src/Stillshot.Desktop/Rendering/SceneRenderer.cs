@@ -23,12 +23,17 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly StillBatches still = new();
     private readonly ProjectorSpots spots = new();
     private readonly List<(Material Material, Mesh Mesh, bool CastShadows)> visibleStill = new();
-    private readonly SurfaceUniforms?[] surfaces = new SurfaceUniforms?[4];
+    private readonly SurfaceUniforms?[] surfaces = new SurfaceUniforms?[(int)SurfaceParts.All + 1];
+    // The frame each lit program last had the scene's light, fog and camera set for: a program gets them when a
+    // frame first draws with it.
+    private readonly int[] surfacesSetFor = new int[(int)SurfaceParts.All + 1];
+    private int frame;
     private SurfaceUniforms? depth, depthCut;
-    // The lit programs of this frame: with the sun's shadow taps only when shadows are drawn.
-    private bool shadowed;
-    private SurfaceUniforms Surface => SurfaceProgram(cut: false);
-    private SurfaceUniforms SurfaceCut => SurfaceProgram(cut: true);
+    // What every lit program of this frame includes: the sun's shadow taps only when shadows are drawn.
+    private SurfaceParts frameParts;
+    private RenderRegistry? frameRegistry;
+    private Camera? frameCamera;
+    private Matrix4x4 frameShadowMatrix;
     private SurfaceUniforms Depth => depth ??= new SurfaceUniforms(shaders.Depth);
     private SurfaceUniforms DepthCut => depthCut ??= new SurfaceUniforms(shaders.DepthCut);
     private static readonly Material StillDepth = new(ShaderKind.Lit);
@@ -91,7 +96,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         bool shadows = light is { Shadows: true } && quality >= 2;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
-        shadowed = shadows;
+        frameParts = shadows ? SurfaceParts.Shadows : SurfaceParts.None;
+        frameShadowMatrix = shadowMatrix;
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
@@ -101,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         {
             // At full size the world goes straight to the screen and the image effects read and add to it there:
             // no full-size copy of the picture is made.
-            DrawWorld(registry, camera, shadows, shadowMatrix);
+            DrawWorld(registry, camera);
             camera.RenderImageEffects(graphics, graphics.Screen, graphics.Screen);
             Passes.End(RenderPass.Bloom);
             return;
@@ -109,25 +115,20 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         int sceneWidth = Math.Max(1, (int)(width * scale)), sceneHeight = Math.Max(1, (int)(height * scale));
         var source = graphics.Pool.Get(sceneWidth, sceneHeight, RenderTargetFormat.Rgba8, depthBits: 24);
         Raylib.BeginTextureMode(graphics.Backing(source));
-        DrawWorld(registry, camera, shadows, shadowMatrix);
+        DrawWorld(registry, camera);
         Raylib.EndTextureMode();
+        // Scaled up by a drawn copy, which the software rasteriser runs faster than a framebuffer copy.
         if (camera.ActiveImageEffects().Count > 0) camera.RenderImageEffects(graphics, source, graphics.Screen);
-        else
-        {
-            // A framebuffer copy scales it up: no program or batch switch. At a whole multiple each pixel is
-            // repeated, as when the bloom adds its glow, sparing the rasteriser the filtering; other sizes are
-            // filtered, or every few rows and columns would come out doubled.
-            bool whole = width % sceneWidth == 0 && height % sceneHeight == 0;
-            Rlgl.DrawRenderBatchActive();
-            GlFramebuffer.Copy(graphics.Backing(source).Id, sceneWidth, sceneHeight, 0, width, height, GlFramebuffer.ColorBuffer,
-                whole ? GlFramebuffer.Nearest : GlFramebuffer.Linear);
-        }
+        else graphics.Blit(source, graphics.Screen);
         graphics.Pool.Release(source);
         Passes.End(RenderPass.Bloom);
     }
 
-    private void DrawWorld(RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
+    private void DrawWorld(RenderRegistry registry, Camera camera)
     {
+        frame++;
+        frameRegistry = registry;
+        frameCamera = camera;
         var c = camera.ClearColor.ToBytes();
         Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         var view = camera.WorldToCamera;
@@ -138,8 +139,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
         Rlgl.SetCullFace(CullFront);
-        SetSceneUniforms(Surface, registry, camera, shadows, shadowMatrix);
-        SetSceneUniforms(SurfaceCut, registry, camera, shadows, shadowMatrix);
         Unbind();
 
         transparent.Clear();
@@ -171,19 +170,33 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var batch in still.Batches)
             if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
         Rlgl.ColorMask(true, true, true, true);
-        if (shadows)
+        if (frameParts.HasFlag(SurfaceParts.Shadows))
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadowMap.Texture);
             Rlgl.ActiveTextureSlot(0);
         }
-        foreach (var (_, r) in opaque) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        // The pre-pass left the depth of all but dissolving bodies, so the rest only test it: writing the same
+        // depth again costs the software rasteriser a store at every pixel.
+        Rlgl.DisableDepthMask();
+        bool writingDepth = false;
+        foreach (var (_, r) in opaque)
+        {
+            bool cut = r.SharedMaterial!.Shader == ShaderKind.Dissolve;
+            if (cut != writingDepth)
+            {
+                if (cut) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+                writingDepth = cut;
+            }
+            DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        }
+        if (writingDepth) Rlgl.DisableDepthMask();
         foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
         Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
         transparent.Sort(FarFirst);
-        Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
         Unbind();
         Rlgl.DisableBackfaceCulling();
@@ -197,14 +210,24 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Passes.End(RenderPass.ParticlesAndTracers);
     }
 
-    private SurfaceUniforms SurfaceProgram(bool cut) =>
-        surfaces[(shadowed ? 1 : 0) + (cut ? 2 : 0)] ??= new SurfaceUniforms(shaders.Surface(shadowed, cut));
-
-    private static void SetSceneUniforms(SurfaceUniforms s, RenderRegistry registry, Camera camera, bool shadows, Matrix4x4 shadowMatrix)
+    /// <summary>Binds the lit program with these parts, giving it this frame's scene first if it has not had it.</summary>
+    private SurfaceUniforms UseSurface(SurfaceParts parts)
     {
-        Rlgl.EnableShader(s.Shader.Id);
-        var light = registry.Light;
-        var settings = registry.Settings;
+        var s = surfaces[(int)parts] ??= new SurfaceUniforms(shaders.Surface(parts));
+        Use(s.Shader.Id);
+        if (surfacesSetFor[(int)parts] != frame)
+        {
+            surfacesSetFor[(int)parts] = frame;
+            SetSceneUniforms(s, parts.HasFlag(SurfaceParts.Shadows));
+        }
+        return s;
+    }
+
+    private void SetSceneUniforms(SurfaceUniforms s, bool shadows)
+    {
+        var camera = frameCamera!;
+        var light = frameRegistry!.Light;
+        var settings = frameRegistry.Settings;
         s.Vec3(s.LightDir, light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction));
         var lc = light is null ? EngineColor.Black : light.Color * light.Intensity;
         s.Vec3(s.LightColor, new Vector3(lc.R, lc.G, lc.B));
@@ -215,20 +238,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Int(s.Texture0, 0);
         if (shadows)
         {
-            Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(shadowMatrix));
+            Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(frameShadowMatrix));
             s.Int(s.ShadowMap, 1);
             s.Vec2(s.ShadowReach, new Vector2(ShadowMap.TapRadius / ShadowMap.Size));
         }
-
-        Rlgl.DisableShader();
     }
 
     private void DrawSurface(Mesh mesh, Matrix4x4 model, Bounds bounds, Material material, Matrix4x4 viewProjection)
     {
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
-        var s = material.Shader == ShaderKind.Dissolve ? SurfaceCut : Surface;
-        Use(s.Shader.Id);
+        // Only the spots that can fall on this draw go to the shader, which loops over them at every pixel.
+        Span<ProjectorSpots.Spot> reaching = stackalloc ProjectorSpots.Spot[ProjectorSpots.MaxPerDraw];
+        int spotCount = spots.Select(bounds, reaching);
+        var parts = frameParts | (material.Shader == ShaderKind.Dissolve ? SurfaceParts.Cut : 0) | (spotCount > 0 ? SurfaceParts.Spots : 0);
+        var s = UseSurface(parts);
         Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
         Rlgl.SetUniformMatrix(s.Model, ViewMath.ForRaylib(model));
         Matrix4x4.Invert(model, out var inverse);
@@ -239,7 +263,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.Emission, new Vector3(e.R, e.G, e.B));
         s.Int(s.Mode, material.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Dissolve => 2, _ => 0 });
         s.Float(s.Dissolve, material.GetFloat(material.DissolveFloat));
-        SetSpots(s, bounds);
+        if (spotCount > 0) SetSpots(s, reaching[..spotCount]);
         uint texture = material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault();
         if (texture != boundTexture)
         {
@@ -252,13 +276,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         DrawCalls++;
     }
 
-    /// <summary>Only the spots that can fall on this draw go to the shader, which loops over them at every pixel.</summary>
-    private void SetSpots(SurfaceUniforms s, Bounds bounds)
+    private static void SetSpots(SurfaceUniforms s, ReadOnlySpan<ProjectorSpots.Spot> reaching)
     {
-        Span<ProjectorSpots.Spot> reaching = stackalloc ProjectorSpots.Spot[ProjectorSpots.MaxPerDraw];
-        int count = spots.Select(bounds, reaching);
+        int count = reaching.Length;
         s.Int(s.ProjectorCount, count);
-        if (count == 0) return;
         Span<Vector3> positions = stackalloc Vector3[count];
         Span<Vector3> directions = stackalloc Vector3[count];
         Span<Vector4> colors = stackalloc Vector4[count];

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Raylib_cs;
+using Stillshot.Engine.Rendering;
 
 namespace Stillshot.Desktop.Rendering;
 
@@ -9,50 +10,61 @@ namespace Stillshot.Desktop.Rendering;
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly List<Shader> loaded = new();
-    private readonly Shader?[] surfaces = new Shader?[4];
-    private Shader? depth, depthCut, copy, bloomOnTop;
-    private Shader[]? bloom;
+    private const string Cut = "#define CUT\n";
+    private const string Repeat = "#define REPEAT\n";
+
+    private readonly Dictionary<(string Vertex, string Fragment, string Defines), Shader> programs = new();
 
     /// <summary>
-    /// The lit program, with or without the sun's shadow taps. They are left out by the compiler rather than
-    /// skipped by a uniform: the software rasteriser runs both sides of a branch, so a switched-off tap still costs.
-    /// <paramref name="cut"/> gives the program for dissolving bodies. Only those may discard pixels: a program
-    /// that can discard makes the software rasteriser shade every pixel before its depth test, hidden or not.
+    /// The lit program with the given parts built in. They are left out by the compiler rather than skipped by a
+    /// uniform: the software rasteriser runs both sides of a branch, so a switched-off part still costs. Only
+    /// programs with <see cref="SurfaceParts.Cut"/> may discard pixels: a program that can discard makes the
+    /// software rasteriser shade every pixel before its depth test, hidden or not.
     /// </summary>
-    public Shader Surface(bool shadows, bool cut)
+    public Shader Surface(SurfaceParts parts) => Program("surface.vs.glsl", "surface.fs.glsl",
+        (parts.HasFlag(SurfaceParts.Shadows) ? "#define SHADOWS\n" : "")
+        + (parts.HasFlag(SurfaceParts.Cut) ? Cut : "")
+        + (parts.HasFlag(SurfaceParts.Spots) ? "#define SPOTS\n" : ""));
+
+    public Shader Depth => Program("surface.vs.glsl", "depth.fs.glsl");
+    public Shader DepthCut => Program("surface.vs.glsl", "depth.fs.glsl", Cut);
+
+    /// <summary>A plain copy; <paramref name="repeat"/> for a destination a whole multiple of the source's size.</summary>
+    public Shader Copy(bool repeat) => Program("blit.vs.glsl", "copy.fs.glsl", repeat ? Repeat : "");
+
+    /// <summary>
+    /// A bloom pass by number (another number gives the plain copy); <paramref name="repeat"/> as for
+    /// <see cref="Copy"/>, for the composite, the only pass that reads the picture at its own size.
+    /// </summary>
+    public Shader Bloom(int pass, bool repeat) => pass switch
     {
-        int i = (shadows ? 1 : 0) + (cut ? 2 : 0);
-        return surfaces[i] ??= Load("surface.vs.glsl", "surface.fs.glsl", (shadows ? Shadows : "") + (cut ? Cut : ""));
-    }
-
-    public Shader Depth => depth ??= Load("surface.vs.glsl", "depth.fs.glsl");
-    public Shader DepthCut => depthCut ??= Load("surface.vs.glsl", "depth.fs.glsl", Cut);
-    public Shader Copy => copy ??= Load("blit.vs.glsl", "copy.fs.glsl");
-
-    /// <summary>The five bloom passes, by pass number.</summary>
-    public Shader[] Bloom => bloom ??= [
-        Load("blit.vs.glsl", "bloom0.fs.glsl"),
-        Load("blit.vs.glsl", "bloom1.fs.glsl"),
-        Load("blit.vs.glsl", "bloom2.fs.glsl"),
-        Load("blit.vs.glsl", "bloom3.fs.glsl"),
-        Load("blit.vs.glsl", "bloom4.fs.glsl"),
-    ];
+        BloomChain.BrightPass => Program("blit.vs.glsl", "bloom0.fs.glsl"),
+        BloomChain.BlurDownPass => Program("blit.vs.glsl", "bloom1.fs.glsl"),
+        BloomChain.BlurUpPass => Program("blit.vs.glsl", "bloom2.fs.glsl"),
+        BloomChain.CompositePass => Program("blit.vs.glsl", "bloom3.fs.glsl", repeat ? Repeat : ""),
+        BloomChain.BrightBlurDownPass => Program("blit.vs.glsl", "bloom4.fs.glsl"),
+        _ => Copy(repeat),
+    };
 
     /// <summary>The last bloom pass when the picture is its own destination: the glow alone, to add by blending.</summary>
-    public Shader BloomOnTop => bloomOnTop ??= Load("blit.vs.glsl", "bloom3add.fs.glsl");
+    public Shader BloomOnTop => Program("blit.vs.glsl", "bloom3add.fs.glsl");
 
-    private const string Cut = "#define CUT\n";
-    private const string Shadows = "#define SHADOWS\n";
-
-    private Shader Load(string vertex, string fragment, string? define = null)
+    private Shader Program(string vertex, string fragment, string defines = "")
     {
-        string source = Source(fragment);
+        if (!programs.TryGetValue((vertex, fragment, defines), out var shader))
+            programs[(vertex, fragment, defines)] = shader = Load(vertex, fragment, defines);
+        return shader;
+    }
+
+    private static Shader Load(string vertex, string fragment, string defines)
+    {
         // Defines go right after the #version line, which must come first.
-        if (!string.IsNullOrEmpty(define)) source = source.Insert(source.IndexOf('\n') + 1, define);
+        string source = Source(fragment);
+        source = source.Insert(source.IndexOf('\n') + 1, defines);
         var shader = Raylib.LoadShaderFromMemory(Source(vertex), source);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The shader {vertex} + {fragment} did not compile.");
-        loaded.Add(shader);
+        // A program that does not build comes back as raylib's own default one, which would draw everything flat.
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The shader {vertex} + {fragment} {defines.Replace('\n', ' ').Trim()} did not compile.");
         return shader;
     }
 
@@ -68,7 +80,7 @@ internal sealed class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var shader in loaded) Raylib.UnloadShader(shader);
-        loaded.Clear();
+        foreach (var shader in programs.Values) Raylib.UnloadShader(shader);
+        programs.Clear();
     }
 }

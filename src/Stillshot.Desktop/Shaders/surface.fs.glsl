@@ -24,12 +24,14 @@ in vec3 shadowPos;
 uniform vec2 shadowReach;
 #endif
 
+#ifdef SPOTS
 #define MAX_PROJECTORS 8
 uniform int projectorCount;
 uniform vec3 projectorPos[MAX_PROJECTORS];
 uniform vec3 projectorDir[MAX_PROJECTORS];
 uniform vec4 projectorColor[MAX_PROJECTORS];
 uniform vec2 projectorShape[MAX_PROJECTORS];
+#endif
 
 out vec4 finalColor;
 
@@ -75,6 +77,9 @@ void main()
     {
         vec3 n = normalize(worldNormal);
         color *= ambient + lightColor * max(dot(n, -lightDir), 0.0) * sunVisible(n);
+#ifdef SPOTS
+        // Built only into the program for draws that spots reach: even a loop that repeats no times costs the
+        // software rasteriser one pass through its body at every pixel.
         for (int i = 0; i < projectorCount; i++)
         {
             vec3 d = worldPos - projectorPos[i];
@@ -89,6 +94,7 @@ void main()
             vec3 tinted = base.rgb * projectorColor[i].rgb * 1.4 + projectorColor[i].rgb * 0.2;
             color = mix(color, tinted, k);
         }
+#endif
     }
     color += glow;
     if (fogParams.x > 0.5)
