@@ -54,7 +54,7 @@ public sealed class CustomLevelTests : IDisposable
     public static TheoryData<string, string, int, string> Files() => new()
     {
         { "fair", ExampleLevel.Text, LevelCheck.Fair, "Fair: a newcomer finishes it" },
-        { "unreachable", Unreachable, LevelCheck.Unfair, "unreachable.level:3: sentry at column 9, row 1 cannot be reached from the start" },
+        { "unreachable", Unreachable, LevelCheck.Unfair, "unreachable.level:8: sentry at column 9, row 1 cannot be reached from the start" },
         { "broken", ExampleLevel.Text.Replace("box 1.5 8", "crate 1.5 8"), LevelCheck.FileErrors, "broken.level:31: unknown line 'crate'" },
     };
 
