@@ -225,12 +225,14 @@ public sealed class UiSystem
             // A finger cannot press a button it cannot see, so neither can its shortcut.
             var graphic = button.TargetGraphic ?? button.Owner.GetComponent<Graphic>();
             bool visible = graphic is null || graphic.IsActiveAndEnabled;
+            bool was = shortcutsHeld.Contains(button);
+            // A press starts only with a key or button going down while the shortcut can take it: one still
+            // held from the click that left a menu or a panel waits for its release.
             bool held = false;
             if (visible)
-                foreach (var key in button.ShortcutKeys) held |= input.GetKey(key);
+                foreach (var key in button.ShortcutKeys) held |= was ? input.GetKey(key) : input.GetKeyDown(key);
             if (visible && input.MouseCaptured)
-                foreach (var b in button.ShortcutMouseButtons) held |= input.GetMouseButton(b);
-            bool was = shortcutsHeld.Contains(button);
+                foreach (var b in button.ShortcutMouseButtons) held |= was ? input.GetMouseButton(b) : input.GetMouseButtonDown(b);
             if (held == was) continue;
             var centre = button.ScreenRect.Center;
             var e = new PointerEvent(PointerEvent.ShortcutId, centre, Vector2.Zero, centre);
