@@ -97,7 +97,7 @@ public partial class TextTableTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
     }
 
-    [GeneratedRegex(@"\{\d+(?:[,:][^}]*)?\}|\d+")]
+    [GeneratedRegex(@"\{[A-Za-z0-9_]+(?:[,:][^}]*)?\}|\d+")]
     private static partial Regex TokenPattern();
 
     [GeneratedRegex(@"""([a-z][a-z0-9_]*\.[a-z0-9_.]*[a-z0-9_])""")]
