@@ -1,4 +1,5 @@
 using System.Reflection;
+using Stillshot.Content;
 
 namespace Stillshot.Desktop;
 
@@ -36,7 +37,10 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        var scenes = DesktopScenes.Create();
+        var assets = new GameAssets();
+        // Pictures and sounds are made on worker threads from here on, while the window opens.
+        _ = assets.MakeInBackground();
+        var scenes = StillshotGame.Scenes(assets);
         // A level on the render bench is played by the bot.
         if (options.BenchLevel is int level) options = options with { Scene = level, Autoplay = true };
         if (!scenes.Contains(options.Scene))
