@@ -36,6 +36,19 @@ public sealed class UiSystem
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
 
+    public const float MinTextScale = 1f, MaxTextScale = 2f;
+    private float textScale = 1f;
+
+    /// <summary>
+    /// Every text asks for its size times this (1 to 2). A text that would not fit its box at that size shrinks
+    /// until it does, but never below its own size (or, with best fit, its minimum).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+    }
+
     /// <summary>The control the gamepad and keyboard act on, or null.</summary>
     public Selectable? Selected { get; private set; }
 
@@ -254,9 +267,10 @@ public sealed class UiSystem
     private void ProcessNavigation(InputState input)
     {
         var module = Module;
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)
+        bool submit = (module?.SubmitKeys ?? InputModule.DefaultSubmitKeys).WentDown(input)
             || (module is not null && input.GetButtonDown(module.SubmitButton));
-        bool cancel = input.GetKeyDown(Key.Escape) || (module is not null && input.GetButtonDown(module.CancelButton));
+        bool cancel = (module?.CancelKeys ?? InputModule.DefaultCancelKeys).WentDown(input)
+            || (module is not null && input.GetButtonDown(module.CancelButton));
         if (submit) Selected?.OnSubmit();
         if (cancel)
         {
