@@ -8,7 +8,7 @@ namespace Stillshot.Engine.Rendering;
 public static class ToneCurve
 {
     /// <summary>Below this, light passes unchanged: dim and mid-bright levels keep their mood.</summary>
-    public const float Knee = 0.6f;
+    public const float Knee = 0.7f;
 
     /// <summary>Never reached; leaves room for the glow of the brightest surfaces.</summary>
     public const float Ceiling = 0.9f;
