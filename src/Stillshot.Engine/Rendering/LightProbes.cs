@@ -24,7 +24,8 @@ public sealed class LightProbes
         this.grid = grid;
         this.toSun = toSun;
         var b = grid.Bounds;
-        origin = b.Min;
+        // A quarter off the grid's whole metres, so no probe lies on a floor or a wall: level geometry sits on halves.
+        origin = b.Min + new Vector3(Spacing * 0.25f);
         nx = Math.Max(1, (int)MathF.Ceiling(b.Size.X / Spacing) + 1);
         ny = Math.Max(1, (int)MathF.Ceiling(b.Size.Y / Spacing) + 1);
         nz = Math.Max(1, (int)MathF.Ceiling(b.Size.Z / Spacing) + 1);

@@ -180,7 +180,8 @@ public sealed class TriangleGrid
         float v = Vector3.Dot(direction, q) * inv;
         if (v < 0f || u + v > 1f) return false;
         t = Vector3.Dot(edge2[i], q) * inv;
-        return t > 0f;
+        // A ray leaving a surface does not meet that surface again.
+        return t > 1e-4f;
     }
 
     private (int X, int Y, int Z) CellOf(Vector3 p)

@@ -11,7 +11,7 @@ public class ToneCurveTests
     public void Light_below_the_knee_passes_unchanged(float light) => Assert.Equal(light, ToneCurve.Apply(light), 5);
 
     [Theory]
-    [InlineData(0.7f)]
+    [InlineData(0.8f)]
     [InlineData(1f)]
     [InlineData(1.6f)]
     [InlineData(50f)]
