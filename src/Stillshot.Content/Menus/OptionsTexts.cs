@@ -17,7 +17,8 @@ public static class OptionsTexts
     public static readonly Phrase Medium = new("Medium", "Media", "Moyenne", "Mittel", "Среднее");
     public static readonly Phrase High = new("High", "Alta", "Haute", "Hoch", "Высокое");
     public static readonly Phrase Bloom = new("Bloom", "Resplandor", "Halo lumineux", "Leuchten", "Свечение");
-    public static readonly Phrase FullResolution = new("Full resolution", "Resolución completa", "Pleine résolution", "Volle Auflösung", "Полное разрешение");
+    public static readonly Phrase Resolution = new("Resolution", "Resolución", "Résolution", "Auflösung", "Разрешение");
+    public static readonly Phrase Auto = new("Auto", "Auto", "Auto", "Auto", "Авто");
     public static readonly Phrase FullScreen = new("Full screen", "Pantalla completa", "Plein écran", "Vollbild", "Во весь экран");
     public static readonly Phrase Close = new("Close", "Cerrar", "Fermer", "Schließen", "Закрыть");
     public static readonly Phrase BloomHelp = new(
@@ -26,12 +27,12 @@ public static class OptionsTexts
         "Les lumières vives rayonnent doucement. Désactivez-le si le jeu est lent.",
         "Helles Licht leuchtet weich. Schalte es aus, wenn das Spiel langsam läuft.",
         "Яркий свет мягко светится. Выключите, если игра идёт медленно.");
-    public static readonly Phrase FullResolutionHelp = new(
-        "Draws the world at the window's full resolution. Off draws it at three quarters, which is faster. Low quality always draws it at half.",
-        "Dibuja el mundo a la resolución completa de la ventana. Desactivado, a tres cuartos: más rápido. Con calidad baja, siempre a la mitad.",
-        "Dessine le monde à la pleine résolution de la fenêtre. Désactivé, aux trois quarts : plus rapide. En qualité basse, toujours à moitié.",
-        "Zeichnet die Welt in der vollen Auflösung des Fensters. Aus: in drei Vierteln, das ist schneller. Bei niedriger Qualität immer halb.",
-        "Мир рисуется в полном разрешении окна. Если выключить — в три четверти, так быстрее. При низком качестве — всегда в половину.");
+    public static readonly Phrase ResolutionHelp = new(
+        "The share of the window the world is drawn at, then scaled up; menus and the HUD always stay sharp. Auto lowers it while the game runs late and raises it again when it can. Low quality always draws the world at half.",
+        "La parte de la ventana a la que se dibuja el mundo antes de ampliarlo; los menús y el HUD siempre se ven nítidos. Auto la baja cuando el juego va con retraso y la vuelve a subir cuando puede. Con calidad baja, siempre a la mitad.",
+        "La part de la fenêtre à laquelle le monde est dessiné avant d'être agrandi ; les menus et l'interface restent toujours nets. Auto la baisse quand le jeu prend du retard et la remonte dès qu'il le peut. En qualité basse, toujours à moitié.",
+        "Der Anteil des Fensters, in dem die Welt gezeichnet und dann vergrößert wird; Menüs und HUD bleiben immer scharf. Auto senkt ihn, wenn das Spiel nicht mitkommt, und hebt ihn wieder, sobald es geht. Bei niedriger Qualität immer halb.",
+        "Доля окна, в которой рисуется мир перед увеличением; меню и интерфейс всегда остаются чёткими. «Авто» снижает её, когда игра не успевает, и снова повышает, когда может. При низком качестве — всегда половина.");
     public static readonly Phrase FullScreenHelp = new(
         "Fills the whole screen instead of a window. Alt+Enter switches it at any time.",
         "Ocupa toda la pantalla en lugar de una ventana. Alt+Intro lo cambia en cualquier momento.",

@@ -43,4 +43,7 @@ public static class PrefKeys
     public const string MouseYInvert = "mouseinverty";
     /// <summary>float: the view's vertical opening in degrees, 60 to 100; absent means the usual 70.</summary>
     public const string FieldOfView = "fieldofview";
+
+    /// <summary>int: the 3D picture's scale in percent (100, 75, 50), or 0 for Auto; see <see cref="ResolutionSetting"/>.</summary>
+    public const string Resolution = "resolution";
 }

@@ -12,7 +12,7 @@ public class OptionsTests
     {
         o.loww();
         o.blom!.IsOn = false;
-        o.particls!.IsOn = false;
+        o.res75();
         o.notchh!.IsOn = false;
         o.sounds();
         o.vibrationn();
