@@ -101,7 +101,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var camera = registry.ScreenCamera;
         drewWorld = camera is not null;
         if (camera is null)
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        {
+            // A UI that begins with a backdrop over the whole screen clears it itself.
+            if (Overlays.Count == 0 || !Overlays[0].CoversScreen(runtime)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         else
             RenderCamera(registry, camera, width, height);
         foreach (var overlay in Overlays) overlay.Draw(runtime);
