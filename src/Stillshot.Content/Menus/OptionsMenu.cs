@@ -113,6 +113,7 @@ public static class OptionsMenu
             if (i > 0) Caption(o.resolutions[i]!, $"{percent} %");
         }
         o.notchh = Switch(page, texts, "FullScreen", Row(3), o.notchtog, OptionsTexts.FullScreen);
+        o.slowlook = Switch(page, texts, "SlowLook", Row(4), o.slowlooktog, OptionsTexts.SlowLook);
         Help(page, "BloomHelp", new Vector2(420f, Row(1)), o.popupbloomact);
         Help(page, "ResolutionHelp", new Vector2(590f, Row(2)), o.popuppartsact);
         Help(page, "FullScreenHelp", new Vector2(420f, Row(3)), o.popupnotchact);

@@ -20,6 +20,7 @@ public static class OptionsTexts
     public static readonly Phrase Resolution = new("Resolution", "Resolución", "Résolution", "Auflösung", "Разрешение");
     public static readonly Phrase Auto = new("Auto", "Auto", "Auto", "Auto", "Авто");
     public static readonly Phrase FullScreen = new("Full screen", "Pantalla completa", "Plein écran", "Vollbild", "Во весь экран");
+    public static readonly Phrase SlowLook = new("Tint the world in slow motion", "Teñir el mundo a cámara lenta", "Teinter le monde au ralenti", "Welt in Zeitlupe tönen", "Тонировать мир при замедлении");
     public static readonly Phrase Close = new("Close", "Cerrar", "Fermer", "Schließen", "Закрыть");
     public static readonly Phrase BloomHelp = new(
         "Bright light glows softly. Switch it off if the game runs slowly.",

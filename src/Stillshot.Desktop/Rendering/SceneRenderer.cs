@@ -157,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         frame++;
         frameRegistry = registry;
         frameCamera = camera;
-        var c = camera.ClearColor.ToBytes();
+        var c = WorldGrade.Apply(camera.ClearColor, camera.Grade).ToBytes();
         Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         var view = camera.WorldToCamera;
         var projection = ViewMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
@@ -263,6 +263,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.CameraPos, camera.Transform.Position);
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        s.Float(s.Grade, camera.Grade);
         s.Int(s.Texture0, 0);
         if (shadows)
         {

@@ -68,6 +68,8 @@ public sealed class Options : Component
     public Button?[] resolutions = new Button?[4];
     /// <summary>The full-screen toggle ("notch").</summary>
     public Toggle? notchh;
+    /// <summary>The toggle for the world's tint while time runs slow ("slowlook").</summary>
+    public Toggle? slowlook;
     /// <summary>The pop-up explaining bloom.</summary>
     public SceneObject? popup1;
     /// <summary>The pop-up explaining the resolution choices.</summary>
@@ -131,6 +133,8 @@ public sealed class Options : Component
     internal int fpsshow;
     /// <summary>Working copy of "notch".</summary>
     internal int notch;
+    /// <summary>Working copy of "slowlook".</summary>
+    internal int slowLook;
     /// <summary>Working copy of "Gamepad".</summary>
     internal int gamepaduse;
     /// <summary>Working copy of "sens".</summary>
@@ -162,6 +166,7 @@ public sealed class Options : Component
         fps = prefs.GetInt(PrefKeys.Fps);
         fpsshow = prefs.GetInt(PrefKeys.ShowFps);
         notch = prefs.GetInt(PrefKeys.Notch);
+        slowLook = Levelplay.SlowTimeLook.On(prefs) ? 1 : 0;
         mouseyinvert = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? 1 : 0;
         fieldofview = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
 
@@ -178,6 +183,7 @@ public sealed class Options : Component
         if (maincam?.GetComponent<FastMobileBloom>() is { } glow) glow.Enabled = bloom != 0;
         ShowResolution();
         notchh?.SetIsOnWithoutNotify(notch != 0);
+        slowlook?.SetIsOnWithoutNotify(slowLook != 0);
 
         ShowSwitch(audiobtn, audioo == 1, AudioOn, AudioOff);
         ShowSwitch(vibration, vibrationnn == 1, VibrationOn, VibrationOff);
@@ -275,6 +281,7 @@ public sealed class Options : Component
     // Toggles.
     public void bloomtog() { Play(click1); bloom = blom is { IsOn: true } ? 1 : 0; }
     public void notchtog() { Play(click1); notch = notchh is { IsOn: true } ? 1 : 0; }
+    public void slowlooktog() { Play(click1); slowLook = slowlook is { IsOn: true } ? 1 : 0; }
     public void mouseinverttog() { Play(click1); mouseyinvert = mouseinvert is { IsOn: true } ? 1 : 0; }
 
     // Resolution.
@@ -450,6 +457,7 @@ public sealed class Options : Component
         prefs.SetInt(PrefKeys.Fps, fps);
         prefs.SetInt(PrefKeys.ShowFps, fpsshow);
         prefs.SetInt(PrefKeys.Notch, notch);
+        prefs.SetInt(PrefKeys.SlowLook, slowLook);
         prefs.SetInt(PrefKeys.MouseYInvert, mouseyinvert);
         prefs.SetFloat(PrefKeys.FieldOfView, fieldofview);
 

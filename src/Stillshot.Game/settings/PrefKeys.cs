@@ -46,4 +46,7 @@ public static class PrefKeys
 
     /// <summary>int: the 3D picture's scale in percent (100, 75, 50), or 0 for Auto; see <see cref="ResolutionSetting"/>.</summary>
     public const string Resolution = "resolution";
+
+    /// <summary>int: 0 keeps the world's colours while time runs slow; absent or anything else tints it.</summary>
+    public const string SlowLook = "slowlook";
 }
