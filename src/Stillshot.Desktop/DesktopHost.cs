@@ -59,12 +59,13 @@ internal sealed class DesktopHost : IDisposable
         Runtime = made.Runtime;
         Bot = made.Bot;
         Runtime.Renderer = renderer;
+        made.Input.ListenToWindow();
         Bot?.Attach(Runtime);
         replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
         renderer.Overlays.Add(new ReplayOverlay());
     }
 
-    private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, Runtime Runtime, AutoplayBot? Bot);
+    private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, RaylibInputSource Input, Runtime Runtime, AutoplayBot? Bot);
 
     /// <summary>Everything of the game that needs no window; its messages come in the same order as ever.</summary>
     private static Game MakeGame(HostOptions options, SceneList scenes, Action<string> report)
@@ -82,14 +83,14 @@ internal sealed class DesktopHost : IDisposable
         if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) report(levels);
 
         var audio = RaylibAudioBackend.Open(options.Mute, report);
-        IInputSource input = new RaylibInputSource(report, device.ToggleFullScreen);
+        var input = new RaylibInputSource(report, device.ToggleFullScreen);
         var bot = options.Autoplay ? new AutoplayBot(input) : null;
-        var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot ?? input, device) with
+        var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot ?? (IInputSource)input, device) with
         {
             Report = report,
             Audio = audio,
         });
-        return new Game(ui, device, preferences, audio, runtime, bot);
+        return new Game(ui, device, preferences, audio, input, runtime, bot);
     }
 
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
@@ -169,7 +170,7 @@ internal sealed class DesktopHost : IDisposable
         }
         if (problem is null)
         {
-            var image = Raylib.LoadImageFromScreen();
+            var image = ScreenImage();
             bool written = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (written) screenshotTaken = true;
@@ -179,6 +180,16 @@ internal sealed class DesktopHost : IDisposable
         screenshotFailed = true;
         Report($"Could not write the screenshot {full}: {problem}.");
     }
+
+    // raylib's own screen image keeps the windowed size while full screen; the framebuffer's is the picture's.
+    private static unsafe Image ScreenImage() => new()
+    {
+        Data = Rlgl.ReadScreenPixels(WindowSize.Width, WindowSize.Height),
+        Width = WindowSize.Width,
+        Height = WindowSize.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     public void Dispose()
     {

@@ -34,6 +34,9 @@ public sealed record HostOptions
     /// <summary>Busy threads the render bench keeps running while it measures, standing for a loaded machine.</summary>
     public int BenchLoad { get; init; }
 
+    /// <summary>A level file to play and reload at each save, instead of starting at the intro.</summary>
+    public string? EditPath { get; init; }
+
     /// <summary>A replay file to play instead of starting at the intro.</summary>
     public string? ReplayPath { get; init; }
 }

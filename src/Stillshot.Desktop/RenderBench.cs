@@ -44,7 +44,7 @@ internal static class RenderBench
         using var busy = new BusyThreads(load);
         int mainThread = ThreadCpu.CurrentThreadId();
         if (level is int index) StillshotGame.Start(host.Runtime, index);
-        else host.Runtime.Scenes.Load(DesktopScenes.Showcase);
+        else host.Runtime.Scenes.Load(SceneIndex.Showcase);
         Setting[] settings = [new(2, false, false), new(2, true, false), new(0, false, false), new(0, true, false), new(2, true, true), new(2, true, false, Auto: true)];
         var auto = settings[5];
         foreach (var s in settings) Measure(host, s, s.Auto ? AutoWarmupFrames : WarmupFrames, record: false, busy, mainThread);
@@ -63,7 +63,7 @@ internal static class RenderBench
         for (int round = 0; round < Rounds; round++) Measure(host, menu, FramesPerRound, record: true, busy, mainThread);
 
         string what = level is int n ? $"level {n} played by the bot" : "the showcase";
-        output.WriteLine($"render bench of {what} at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}: {Rounds} alternating rounds of {FramesPerRound} frames per setting");
+        output.WriteLine($"render bench of {what} at {WindowSize.Width}x{WindowSize.Height}: {Rounds} alternating rounds of {FramesPerRound} frames per setting");
         output.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {loadBefore} before and {ThreadCpu.LoadAverage()} after; {busy.Count} busy threads of --load, left out of the CPU figures");
         output.WriteLine($"mesh draw calls per frame: {drawCalls}");
         foreach (var s in settings.Where(s => !s.Passes).Append(menu)) output.WriteLine(Row(s));

@@ -33,9 +33,12 @@ public sealed class RaylibInputSource : IInputSource
     private readonly HashSet<int> pressedKeys = new();
     private readonly Dictionary<int, Vector2> touchesBefore = new();
     private readonly Dictionary<int, Vector2> touchesNow = new();
+    private readonly MousePresses presses = new();
     private bool captured;
     private bool waitingForClick;
     private bool swallowLeft;
+    private bool leftBefore;
+    private bool altBefore;
     private bool gamepadReported;
     private Vector2 virtualMouse;
 
@@ -45,19 +48,29 @@ public sealed class RaylibInputSource : IInputSource
         this.toggleFullScreen = toggleFullScreen;
     }
 
+    /// <summary>Takes the mouse buttons' events from the open window, so a click inside one frame is not lost.</summary>
+    public void ListenToWindow()
+    {
+        if (!MouseButtonHook.Install(presses)) report("The window library's mouse events could not be reached; a click shorter than a frame may be missed.");
+    }
+
     public void Fill(InputState state)
     {
         // A key pressed and let go between two frames is down in neither of raylib's key states, only in its
         // queue of presses; it still counts as down for this frame.
         pressedKeys.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedKeys.Add(k);
-        bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && pressedKeys.Contains((int)KeyboardKey.Enter);
+        // Alt may be let go before the frame that sees the Enter, as in a quick Alt+Enter: held in the frame
+        // before counts too.
+        bool altNow = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = altNow || altBefore || pressedKeys.Contains((int)KeyboardKey.LeftAlt) || pressedKeys.Contains((int)KeyboardKey.RightAlt);
+        altBefore = altNow;
+        bool altEnter = alt && pressedKeys.Contains((int)KeyboardKey.Enter);
         if (altEnter) toggleFullScreen();
         foreach (var key in Keys)
             state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key) || pressedKeys.Contains((int)key));
         // The Enter of Alt+Enter belongs to the window, not to the menus.
-        if (altEnter || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Enter, false);
+        if (alt) state.SetKey(Key.Enter, false);
 
         FillMouse(state);
         FillTouches(state);
@@ -69,6 +82,7 @@ public sealed class RaylibInputSource : IInputSource
         bool focused = Raylib.IsWindowFocused();
         state.WindowFocused = focused;
         bool wanted = state.MouseCaptureRequested;
+        bool left = Down(RaylibMouseButton.Left);
         if (!wanted) waitingForClick = false;
         if (captured && (!wanted || !focused))
         {
@@ -76,7 +90,9 @@ public sealed class RaylibInputSource : IInputSource
             captured = false;
             if (wanted) waitingForClick = true;
         }
-        if (waitingForClick && focused && Raylib.IsMouseButtonPressed(RaylibMouseButton.Left))
+        bool leftWentDown = left && !leftBefore;
+        leftBefore = left;
+        if (waitingForClick && focused && leftWentDown)
         {
             waitingForClick = false;
             swallowLeft = true;
@@ -86,7 +102,7 @@ public sealed class RaylibInputSource : IInputSource
             Raylib.DisableCursor();
             captured = true;
             // Raylib moves the hidden cursor when it captures it; looking starts from here without a jump.
-            virtualMouse = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.5f;
+            virtualMouse = new Vector2(WindowSize.Width, WindowSize.Height) * 0.5f;
             state.MousePosition = virtualMouse;
             state.MouseDelta = Vector2.Zero;
         }
@@ -105,13 +121,13 @@ public sealed class RaylibInputSource : IInputSource
         state.MouseCaptured = captured;
         state.MouseWheel = Raylib.GetMouseWheelMove();
 
-        if (swallowLeft && !Raylib.IsMouseButtonDown(RaylibMouseButton.Left)) swallowLeft = false;
-        state.SetMouseButton(EngineMouseButton.Left, !swallowLeft && Down(RaylibMouseButton.Left));
+        if (swallowLeft && !left) swallowLeft = false;
+        state.SetMouseButton(EngineMouseButton.Left, !swallowLeft && left);
         state.SetMouseButton(EngineMouseButton.Right, Down(RaylibMouseButton.Right));
         state.SetMouseButton(EngineMouseButton.Middle, Down(RaylibMouseButton.Middle));
     }
 
-    private static bool Down(RaylibMouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
+    private bool Down(RaylibMouseButton button) => presses.TakeDown((int)button, Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button));
 
     // Raylib lists the fingers down now; the phases come from comparing with the previous frame.
     private void FillTouches(InputState state)

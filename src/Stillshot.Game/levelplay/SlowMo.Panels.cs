@@ -15,7 +15,7 @@ public sealed partial class SlowMo
     /// <summary>The pause button's picture, hidden on the game-over and level-complete panels.</summary>
     public Image? pauseimg;
 
-    /// <summary>The panel's title: "Paused", "Game Over" or "Level Complete!".</summary>
+    /// <summary>The panel's title: paused, game over or level complete.</summary>
     public Text? gam;
 
     /// <summary>The dark background behind the panel.</summary>
@@ -38,6 +38,9 @@ public sealed partial class SlowMo
 
     /// <summary>Watch the level just won again at full speed, on the level-complete panel when a recording exists.</summary>
     public Button? watch;
+
+    /// <summary>Set for a level played outside the campaign (a custom level): where Next and Retry lead instead.</summary>
+    public LevelExits? exits;
 
     /// <summary>The movement stick's outer ring (touch control), hidden while a panel is up.</summary>
     public Image? gear;
@@ -86,7 +89,7 @@ public sealed partial class SlowMo
         SetTouchControls(false);
         SetPowerModeControls(false);
         SetShown(true, gam?.Owner, bg?.Owner);
-        if (gam is not null) gam.Value = "Paused";
+        SetTitle("panel.paused");
         SetShown(true, exitt?.Owner, retry?.Owner);
         pause = true;
         Freeze();
@@ -103,10 +106,10 @@ public sealed partial class SlowMo
         SetShown(true, gam?.Owner, bg?.Owner);
         if (blood is not null && blood.Enabled)
         {
-            if (gam is not null) gam.Value = "Game Over";
+            SetTitle("panel.game_over");
             if (pauseimg is not null) pauseimg.Enabled = false;
         }
-        else if (gam is not null) gam.Value = "Paused";
+        else SetTitle("panel.paused");
         SetShown(true, exitt?.Owner, retry?.Owner);
         // Retry was asked for while still hidden; a hidden button cannot hold the selection, so ask again.
         retry?.Select();
@@ -136,7 +139,7 @@ public sealed partial class SlowMo
         // The win is the end of the level's recording, or of the replay being watched.
         Runtime.Replay.Finish();
         SetShown(Runtime.Replay.Last is not null, watch?.Owner);
-        if (gam is not null) gam.Value = "Level Complete!";
+        SetTitle("panel.level_complete");
         foreach (var image in new[] { pauseimg, innergear, touchpad, shoot })
             if (image is not null) image.Enabled = false;
         pause = true;
@@ -149,10 +152,15 @@ public sealed partial class SlowMo
     /// <summary>Plays the level's recording from its start; it ends on this panel again.</summary>
     public void WatchReplay() => Runtime.Replay.Watch();
 
-    public void Retry() => Runtime.Scenes.Load(SceneIndex.Loading);
+    public void Retry() => Runtime.Scenes.Load(exits?.Retry ?? SceneIndex.Loading);
 
     public void NextLevel()
     {
+        if (exits is not null)
+        {
+            Runtime.Scenes.Load(exits.Next);
+            return;
+        }
         var prefs = Runtime.Preferences;
         prefs.SetInt(PrefKeys.CurrentScene, prefs.GetInt(PrefKeys.CurrentScene) + 1);
         Runtime.Scenes.Load(SceneIndex.Loading);
@@ -168,5 +176,10 @@ public sealed partial class SlowMo
     private static void SetShown(bool shown, params SceneObject?[] targets)
     {
         foreach (var t in targets) t?.SetActive(shown);
+    }
+
+    private void SetTitle(string key)
+    {
+        if (gam is not null) gam.Value = TextTable.Shipped.For(Runtime.Preferences, key);
     }
 }

@@ -14,20 +14,13 @@ namespace Stillshot.Game.Menus;
 /// </summary>
 public sealed class LoadScene : Component
 {
-    public static readonly Phrase Prompt = new(
-        "Click anywhere to continue...",
-        "Haga clic en cualquier lugar para continuar...",
-        "Cliquez n'importe où pour continuer...",
-        "Klicken Sie auf eine beliebige Stelle, um fortzufahren...",
-        "Нажмите где угодно, чтобы продолжить...");
-
     public const int HintVibration = 60;
     public const int FinalLevel = 14;
     public const float ReadyProgress = 0.9f;
     public const double FinalLevelCardSeconds = 1.0;
 
     // What browses the cards never starts the level: the keys and d-pad that move between the buttons and press them.
-    private static readonly Key[] BrowsingKeys = { Key.Enter, Key.KeypadEnter, Key.Left, Key.Right, Key.Up, Key.Down };
+    private static readonly Key[] BrowsingKeys = { Key.Left, Key.Right, Key.Up, Key.Down };
     private static readonly int[] DpadButtons = { 11, 12, 13, 14 };
 
     /// <summary>Shows how far the level has been built.</summary>
@@ -42,7 +35,7 @@ public sealed class LoadScene : Component
     public Text? hint;
     /// <summary>Shown from the moment the player continues into the final level.</summary>
     public SceneObject? bpanel;
-    /// <summary>Hint texts per language, in the order English, Spanish, French, German, Russian.</summary>
+    /// <summary>Hint texts per language, in the order of <see cref="Languages.Order"/>.</summary>
     public List<twodstring> hints = new();
 
     /// <summary>Index of the hint on show.</summary>
@@ -98,7 +91,7 @@ public sealed class LoadScene : Component
             }
             if (operation.Progress >= ReadyProgress && txt is not null)
             {
-                txt.Value = Prompt.For(Runtime.Preferences);
+                txt.Value = TextTable.Shipped.For(Runtime.Preferences, "loading.prompt");
                 txt.Enabled = true;
             }
             yield return Wait.NextFrame;
@@ -112,13 +105,14 @@ public sealed class LoadScene : Component
 
     /// <summary>
     /// Any key, pad button, click or touch that went down this frame, unless it works the hint buttons: the fire
-    /// binding (the menus' submit), Enter, the arrows, the d-pad, or a press on a button itself.
+    /// binding (the menus' submit), the confirm keys, the arrows, the d-pad, or a press on a button itself.
     /// </summary>
     private bool AskedToContinue()
     {
         var input = Runtime.Input;
         if (!input.AnyDown) return false;
         if (Binding.WentDown(input, Runtime.Preferences.GetString(PrefKeys.Shoot))) return false;
+        if ((Runtime.UI.Module?.SubmitKeys ?? InputModule.DefaultSubmitKeys).WentDown(input)) return false;
         foreach (var key in BrowsingKeys)
             if (input.GetKeyDown(key)) return false;
         foreach (int button in DpadButtons)
@@ -160,6 +154,6 @@ public sealed class LoadScene : Component
     {
         if (curhint < 0 || curhint >= sprites.Count) return;
         if (loadingimage is not null) loadingimage.Texture = sprites[curhint];
-        if (hint is not null && lang < hints.Count && curhint < hints[lang].hint.Count) hint.Value = hints[lang].hint[curhint];
+        if (hint is not null && lang < hints.Count && curhint < hints[lang].hint.Count) hint.Value = ControlNames.Fill(hints[lang].hint[curhint], Runtime.Preferences);
     }
 }

@@ -11,11 +11,23 @@ public static class SceneIndex
     public const int LevelCount = 14;
     public const int EndScreen = LevelCount + 5;
 
+    /// <summary>For testers: everything the renderer draws, with a scene chooser and an effect switch.</summary>
+    public const int Showcase = 20;
+
     /// <summary>For testers: barrels, glass, a carrier and the monster in one yard.</summary>
     public const int PropsTest = 21;
 
     /// <summary>For testers: a level file with every level prop (controller, switches, gate, volume, parade, mover, sign).</summary>
     public const int LevelPropsTest = 22;
+
+    /// <summary>The list of the player's own level files.</summary>
+    public const int CustomLevels = 23;
+
+    /// <summary>The custom level chosen in that list.</summary>
+    public const int CustomLevel = 24;
+
+    /// <summary>The level file being edited, reloaded at every save.</summary>
+    public const int LevelEdit = 25;
 
     public static int Level(int number) => number + 4;
 

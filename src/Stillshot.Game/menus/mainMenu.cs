@@ -14,7 +14,6 @@ namespace Stillshot.Game.Menus;
 public sealed class mainMenu : Component
 {
     public const int PowerPoints = 999;
-    public const string PowerPointsLabel = "Power Points = ";
     /// <summary>Where the outside-page buttons go while no address is stored.</summary>
     public const string DefaultPage = "https://stillshot.invalid/";
 
@@ -63,7 +62,7 @@ public sealed class mainMenu : Component
 
     private void ShowPoints()
     {
-        if (pmpoints is not null) pmpoints.Value = PowerPointsLabel + Runtime.Preferences.GetInt(PrefKeys.Godmode);
+        if (pmpoints is not null) pmpoints.Value = TextTable.Shipped.Format(Runtime.Preferences, "menu.power_points", Runtime.Preferences.GetInt(PrefKeys.Godmode));
     }
 
     private IEnumerator<Wait> focus()
@@ -108,6 +107,12 @@ public sealed class mainMenu : Component
     {
         Click();
         Runtime.Scenes.Load(SceneIndex.Loading);
+    }
+
+    public void customLevels()
+    {
+        Click();
+        Runtime.Scenes.Load(SceneIndex.CustomLevels);
     }
 
     public void options()
