@@ -1,5 +1,6 @@
 // The world's look while time runs slow: a little greyer, cooler and softer (lifted towards a cool grey, so
-// contrast drops). grade runs from 0 (none) to 1. WorldGrade.cs does the same for the clear colour.
+// contrast drops). grade runs from 0 (none) to 1. The lit and sky programs end with it; WorldGrade.cs does the
+// same for the clear colour.
 uniform float grade;
 
 vec3 graded(vec3 c)
