@@ -3,6 +3,7 @@ using Stillshot.Content;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Desktop;
@@ -23,14 +24,14 @@ internal static class RenderBench
     public const int FramesPerRound = 30;
     private const float FrameTime = 1f / 60f;
 
-    private record Setting(int Quality, bool Bloom, bool Passes, bool Auto = false)
+    private record Setting(int Quality, bool Bloom, bool Passes, bool Auto = false, bool SlowLook = false)
     {
         public readonly List<double> Frames = new();
         public readonly List<float> Scales = new();
         public TimeSpan Cpu;
         public long MainNanoseconds;
         public readonly List<double>[] PassTimes = Enum.GetValues<RenderPass>().Select(_ => new List<double>()).ToArray();
-        public virtual string Name => $"quality {Quality}, bloom {(Bloom ? "on" : "off")}{(Auto ? ", Auto resolution" : "")}";
+        public virtual string Name => $"quality {Quality}, bloom {(Bloom ? "on" : "off")}{(Auto ? ", Auto resolution" : "")}{(SlowLook ? ", slow-time look" : "")}";
     }
 
     private sealed record Menu() : Setting(0, false, false)
@@ -45,7 +46,7 @@ internal static class RenderBench
         int mainThread = ThreadCpu.CurrentThreadId();
         if (level is int index) StillshotGame.Start(host.Runtime, index);
         else host.Runtime.Scenes.Load(SceneIndex.Showcase);
-        Setting[] settings = [new(2, false, false), new(2, true, false), new(0, false, false), new(0, true, false), new(2, true, true), new(2, true, false, Auto: true)];
+        Setting[] settings = [new(2, false, false), new(2, true, false), new(0, false, false), new(0, true, false), new(2, true, true), new(2, true, false, Auto: true), new(2, false, false, SlowLook: true)];
         var auto = settings[5];
         foreach (var s in settings) Measure(host, s, s.Auto ? AutoWarmupFrames : WarmupFrames, record: false, busy, mainThread);
         // Short alternating rounds, so that every setting sees the same load from the rest of the machine and,
@@ -73,6 +74,7 @@ internal static class RenderBench
             var (onMedian, onP99) = Summary(settings[q + 1].Frames);
             output.WriteLine($"quality {settings[q].Quality} bloom on / off: median {onMedian / offMedian:0.00}x, 99th percentile {onP99 / offP99:0.00}x");
         }
+        output.WriteLine($"slow-time look on / off at quality 2, bloom off: median {Summary(settings[6].Frames).Median / Summary(settings[0].Frames).Median:0.00}x, process CPU {settings[6].Cpu / settings[6].Frames.Count / (settings[0].Cpu / settings[0].Frames.Count):0.00}x");
         output.WriteLine($"Auto resolution settled on {host.Renderer.AutoScale * 100:0.#} %; its frames at each scale: "
             + string.Join(", ", auto.Scales.GroupBy(x => x).OrderByDescending(g => g.Key).Select(g => $"{g.Key * 100:0.#} % {g.Count() * 100.0 / auto.Scales.Count:0}%")));
         output.WriteLine($"Auto against full resolution at quality 2 with bloom: median {Summary(auto.Frames).Median:0.00} against {Summary(settings[1].Frames).Median:0.00} ms");
@@ -100,6 +102,7 @@ internal static class RenderBench
             device.SceneScale = 1f;
             device.AutoSceneScale = setting.Auto;
             SetEffects(host, setting.Bloom);
+            SetSlowLook(host, setting.SlowLook);
         }
         host.Renderer.Passes.On = setting.Passes;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - busy.Cpu;
@@ -125,6 +128,15 @@ internal static class RenderBench
     {
         times.Sort();
         return (times[times.Count / 2], times[(int)Math.Ceiling(times.Count * 0.99) - 1]);
+    }
+
+    // The bot stops and goes as it plays: every setting gets one fixed look instead of the one its play asks for.
+    private static void SetSlowLook(DesktopHost host, bool on)
+    {
+        var camera = host.Runtime.Rendering.ScreenCamera;
+        if (camera is null) return;
+        if (camera.Owner.GetComponent<SlowTimeLook>() is { } look) look.Enabled = false;
+        camera.Grade = on ? 1f : 0f;
     }
 
     private static void SetEffects(DesktopHost host, bool on)
