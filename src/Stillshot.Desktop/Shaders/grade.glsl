@@ -6,7 +6,7 @@ uniform float grade;
 vec3 graded(vec3 c)
 {
     float luma = dot(c, vec3(0.299, 0.587, 0.114));
-    vec3 g = mix(c, vec3(luma), 0.4) * vec3(0.88, 0.96, 1.08);
-    g = mix(g, vec3(0.40, 0.45, 0.52), 0.12);
+    vec3 g = mix(c, vec3(luma), 0.3) * vec3(0.9, 0.97, 1.06);
+    g = mix(g, vec3(0.40, 0.45, 0.52), 0.08);
     return mix(c, g, grade);
 }

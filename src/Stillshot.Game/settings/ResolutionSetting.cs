@@ -16,7 +16,8 @@ public static class ResolutionSetting
     /// <summary>The stored choice; a value that is none of the choices counts as Auto.</summary>
     public static int Read(Preferences prefs)
     {
-        if (!prefs.HasKey(PrefKeys.Resolution)) return prefs.GetInt(PrefKeys.Particles) == 0 ? 75 : Auto;
+        if (!prefs.HasKey(PrefKeys.Resolution))
+            return prefs.HasKey(PrefKeys.Particles) && prefs.GetInt(PrefKeys.Particles) == 0 ? 75 : Auto;
         int stored = prefs.GetInt(PrefKeys.Resolution);
         return Array.IndexOf(Choices, stored) >= 0 ? stored : Auto;
     }
