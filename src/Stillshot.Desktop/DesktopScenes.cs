@@ -13,14 +13,15 @@ public static class DesktopScenes
 
     /// <summary>
     /// The scenes, with their pictures and sounds being made on worker threads from now on; the custom levels
-    /// folder is made, with its example, when it does not exist yet.
+    /// folder is made, with its example, when it does not exist yet. With <paramref name="edit"/> the level
+    /// editor's scene plays its file.
     /// </summary>
-    public static SceneList Create(CustomLevelChoice? custom = null, Action<string>? report = null)
+    public static SceneList Create(CustomLevelChoice? custom = null, Action<string>? report = null, LevelEditSession? edit = null)
     {
         var assets = new GameAssets();
         _ = assets.MakeInBackground();
         if (custom?.Folder is { } folder && CustomLevelFolder.Prepare(folder) is { } problem) report?.Invoke(problem);
-        return StillshotGame.Scenes(assets, custom: custom).Add(Showcase, "showcase", ShowcaseScene.Build);
+        return StillshotGame.Scenes(assets, custom: custom, edit: edit).Add(Showcase, "showcase", ShowcaseScene.Build);
     }
 
     /// <summary>The custom levels folder of this account, or none when there is no home folder.</summary>

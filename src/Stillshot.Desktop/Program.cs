@@ -38,7 +38,8 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        var scenes = DesktopScenes.Create(DesktopScenes.CustomLevels(), message => Console.Error.WriteLine($"stillshot: {message}"));
+        var edit = options.EditPath is { } path ? new Content.CustomLevels.LevelEditSession(path) : null;
+        var scenes = DesktopScenes.Create(DesktopScenes.CustomLevels(), message => Console.Error.WriteLine($"stillshot: {message}"), edit);
         // A level on the render bench is played by the bot.
         if (options.BenchLevel is int level) options = options with { Scene = level, Autoplay = true };
         if (!scenes.Contains(options.Scene))
