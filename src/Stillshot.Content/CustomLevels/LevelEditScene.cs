@@ -25,8 +25,9 @@ public static class LevelEditScene
         else
             MenuLook.Screen(scene, out _);
 
+        // At the foot of the screen, where it covers none of the HUD's counters and buttons.
         var canvas = UiFactory.Canvas(scene, "Editor", sortOrder: 10).Owner;
-        var panel = UiFactory.Panel(canvas, "EditorPanel", new Vector2(0f, 80f), new Vector2(1880f, 130f), PanelTint, new Vector2(0.5f, 0f));
+        var panel = UiFactory.Panel(canvas, "EditorPanel", new Vector2(0f, -90f), new Vector2(1880f, 130f), PanelTint, new Vector2(0.5f, 1f));
         panel.RaycastTarget = false;
         var heading = MenuLook.Line(panel.Owner, "Heading", new Vector2(0f, -30f), new Vector2(1840f, 50f), 36f, MenuLook.Title);
         var problem = MenuLook.Line(panel.Owner, "Problem", new Vector2(0f, 28f), new Vector2(1840f, 50f), 32f, CustomLevelsScene.ErrorColor);

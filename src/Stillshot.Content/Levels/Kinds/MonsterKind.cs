@@ -9,6 +9,7 @@ public sealed class MonsterKind : PlacementKind
 {
     public override string Name => "monster";
     public override int Deaths => monsterController.DeathCount;
+    public override bool Moves => true;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("facing", -360f, 360f) };
 
     public override void Check(LevelFile level, LevelPlacement p)
