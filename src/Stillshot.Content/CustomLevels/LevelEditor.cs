@@ -7,6 +7,7 @@ using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
 using Stillshot.Game.Player;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.CustomLevels;
 
@@ -67,7 +68,7 @@ public sealed class LevelEditor : Component
         panel?.SetActive(shown);
         if (!shown) return;
         var prefs = Runtime.Preferences;
-        if (heading is not null) heading.Value = (s.Gone ? Menus.CustomLevelTexts.EditFileGone : Menus.CustomLevelTexts.EditNotLoaded).For(prefs);
+        if (heading is not null) heading.Value = TextTable.Shipped.For(prefs, s.Gone ? "custom.edit_file_gone" : "custom.edit_not_loaded");
         if (problem is not null) problem.Value = s.Gone ? s.Path : s.Problem ?? "";
     }
 
