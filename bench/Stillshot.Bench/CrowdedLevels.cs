@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text;
 using Stillshot.Content;
 using Stillshot.Content.Levels;
-using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;

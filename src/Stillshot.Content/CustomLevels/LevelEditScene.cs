@@ -3,7 +3,6 @@ using Stillshot.Content.Menus;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
-using Stillshot.Game.Levels;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Content.CustomLevels;

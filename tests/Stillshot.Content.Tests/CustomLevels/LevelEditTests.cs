@@ -9,7 +9,6 @@ using Stillshot.Engine.Storage;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Tests.CustomLevels;
 
