@@ -20,4 +20,8 @@ public static class ObjectiveLines
 
     public static readonly Phrase WrongExit = new("Wrong exit i guess", "Salida incorrecta, supongo", "Mauvaise sortie je suppose",
         "Falscher Ausgang, denke ich", "Неправильный выход, я думаю");
+
+    public static readonly Phrase Monster = new("Shoot the lever, then the barrel beside the monster",
+        "Dispara a la palanca y luego al barril junto al monstruo", "Tirez sur le levier, puis sur le baril à côté du monstre",
+        "Schießen Sie auf den Hebel, dann auf das Fass neben dem Monster", "Выстрелите в рычаг, затем в бочку рядом с монстром");
 }

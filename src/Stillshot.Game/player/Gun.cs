@@ -3,6 +3,7 @@ using Stillshot.Engine.Audio;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Timing;
 using Stillshot.Game.Levelplay;
+using Stillshot.Game.Combat;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Player;
@@ -33,6 +34,9 @@ public sealed class Gun : Component
 
     /// <summary>The sound of each shot.</summary>
     public AudioClip? bulletaudio;
+
+    /// <summary>The aiming mark, which flashes when a shot of this gun hits.</summary>
+    public Crosshair? crosshair;
 
     /// <summary>The gun's animator: "Shooting" plays the recoil.</summary>
     internal Animator? anim;
@@ -91,8 +95,9 @@ public sealed class Gun : Component
     {
         if (waiting) return;
         var scene = Owner.Scene;
-        if (bullet is not null && shootpoint is not null)
-            scene.Spawn(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+        if (bullet is not null && shootpoint is not null
+            && scene.Spawn(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation).GetComponent<bullet>() is { } shot)
+            shot.gun = this;
         if (muzzle is not null && muzzlepoint is not null)
             scene.Spawn(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
         anim?.SetBool(AnimatorParameters.Shooting, true);
@@ -102,6 +107,9 @@ public sealed class Gun : Component
         HoldNormalTime();
         waiting = true;
     }
+
+    /// <summary>One of this gun's shots hit a soldier or the monster.</summary>
+    public void Hit() => crosshair?.ShowHit();
 
     // Each hold ends on its own time, whatever shots came after it.
     private void HoldNormalTime() => After(Wait.Seconds(HoldSeconds), endHold ??= shootfast);
