@@ -79,6 +79,8 @@ internal sealed class ReplayHost
 
     private void Save(ReplayRecording recording)
     {
+        // A custom level's recording stays in this game: the replay files are the campaign's.
+        if (!SceneIndex.IsLevel(recording.BuildIndex)) return;
         if (folder is null)
         {
             if (!homeMissingReported) report("No home folder was found (HOME names no folder and the account has none), so replays are not saved.");

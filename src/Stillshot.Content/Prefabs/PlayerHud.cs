@@ -88,6 +88,7 @@ public static class PlayerHud
         powerButton.ShortcutKeys.Add(Key.E);
         powerButton.Navigation = NavigationMode.None;
         labels.powerLabel = HudLayout.Label(power.Owner, "Key", HudLayout.PowerKey, Vector4.One, TextAlignment.MiddleCenter);
+        canvas.AddComponent(new KeyControls { joystick = slowMo.joystick, shoot = shootButton, pause = pauseButton, power = powerButton });
         slowMo.godmodebutton = power.Owner;
         var count = HudLayout.Label(info, "PowerCount", HudLayout.PowerCount, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, SlowMo.PowerModeLabel);
         slowMo.godmodetext = count.Owner;
@@ -122,9 +123,10 @@ public static class PlayerHud
         counter.Owner.AddComponent<fpsshow>();
         canvas.AddComponent(new AutoPause { slowMo = slowMo });
 
-        // The mark to aim with, which flashes when a shot hits.
+        // The mark to aim with, which flashes when a shot hits; sized and coloured as the Accessibility tab says.
         var aim = HudLayout.Element(info, "Crosshair", HudLayout.Crosshair);
         gun.crosshair = aim.Owner.AddComponent<Crosshair>();
+        canvas.AddComponent(new CrosshairStyle { crosshair = gun.crosshair });
 
         // Where the bullet that reached the player came from.
         var glow = UiFactory.Element(info, "HitDirection", Vector2.Zero, new Vector2(260f, 260f)).Owner

@@ -17,6 +17,15 @@ public static class SceneIndex
     /// <summary>For testers: a level file with every level prop (controller, switches, gate, volume, parade, mover, sign).</summary>
     public const int LevelPropsTest = 22;
 
+    /// <summary>The list of the player's own level files.</summary>
+    public const int CustomLevels = 23;
+
+    /// <summary>The custom level chosen in that list.</summary>
+    public const int CustomLevel = 24;
+
+    /// <summary>The level file being edited, reloaded at every save.</summary>
+    public const int LevelEdit = 25;
+
     public static int Level(int number) => number + 4;
 
     public static bool IsLevel(int buildIndex) => buildIndex >= Level(1) && buildIndex <= Level(LevelCount);

@@ -112,6 +112,12 @@ public sealed class mainMenu : Component
         Runtime.Scenes.Load(SceneIndex.Loading);
     }
 
+    public void customLevels()
+    {
+        Click();
+        Runtime.Scenes.Load(SceneIndex.CustomLevels);
+    }
+
     public void options()
     {
         Click();
