@@ -62,7 +62,7 @@ public static class LevelScripts
         {
             // The monster's level has no controller; its line says how the beast is beaten.
             var line = Line(hud, "Objective", HudLayout.Objective, LineColor);
-            build.Scene.CreateObject("Objective Line").AddComponent(new LineFade { tx = line, phrase = ObjectiveLines.Monster });
+            build.Scene.CreateObject("Objective Line").AddComponent(new LineFade { tx = line, key = "level.monster" });
         }
         if (level.List("parade").Count > 0)
         {

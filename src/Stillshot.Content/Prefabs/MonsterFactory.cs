@@ -236,7 +236,7 @@ public static class MonsterFactory
         foreach (var graphic in bar.Owner.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
         bar.Owner.FindChild("Handle")!.SetActive(false);
         bar.Owner.FindChild("Fill")!.GetComponent<Image>()!.Color = new Vector4(0.35f, 1f, 0.85f, 1f);
-        bar.Owner.AddComponent<Langmanager>().Add(PlayerHud.BarLabel(bar.Owner, HudLayout.MonsterBarLabel, place), HudTexts.MonsterBar);
+        bar.Owner.AddComponent<Langmanager>().Add(PlayerHud.BarLabel(bar.Owner, HudLayout.MonsterBarLabel, place), "hud.monster_bar");
         return bar;
     }
 

@@ -90,7 +90,7 @@ public static class PlayerHud
         labels.powerLabel = HudLayout.Label(power.Owner, "Key", HudLayout.PowerKey, Vector4.One, TextAlignment.MiddleCenter);
         canvas.AddComponent(new KeyControls { joystick = slowMo.joystick, shoot = shootButton, pause = pauseButton, power = powerButton });
         slowMo.godmodebutton = power.Owner;
-        var count = HudLayout.Label(info, "PowerCount", HudLayout.PowerCount, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, SlowMo.PowerModeLabel);
+        var count = HudLayout.Label(info, "PowerCount", HudLayout.PowerCount, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft);
         slowMo.godmodetext = count.Owner;
         var place = HudLayout.PowerBar;
         var slider = UiFactory.Slider(info, "PowerSlider", place.Centre, place.Size, 0f, SlowMo.SliderStart, SlowMo.SliderStart, place.Anchor);
@@ -101,7 +101,7 @@ public static class PlayerHud
         foreach (var graphic in slider.Owner.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
         var texts = canvas.AddComponent<Langmanager>();
         // The label is the bar's child, so it shows and hides with it.
-        texts.Add(BarLabel(slider.Owner, HudLayout.PowerBarLabel, HudLayout.PowerBar), HudTexts.PowerBar);
+        texts.Add(BarLabel(slider.Owner, HudLayout.PowerBarLabel, HudLayout.PowerBar), "hud.power_bar");
         slowMo.pmodeslider = slider.Owner;
         var frame = UiFactory.Fill(canvas, "PowerFrame");
         frame.Owner.AddComponent(new Image { Color = Vector4.One, Texture = assets.PowerFrame, RaycastTarget = false, Enabled = false });
@@ -146,13 +146,13 @@ public static class PlayerHud
         var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -160f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
         title.Owner.SetActive(false);
         slowMo.gam = title;
-        slowMo.resume = texts.Add(PanelButton(canvas, "Resume", new Vector2(0f, -140f), slowMo.Resume), MenuTexts.Resume);
-        slowMo.retry = texts.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), MenuTexts.Retry);
-        slowMo.exitt = texts.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), MenuTexts.Exit);
-        slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
-        slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
-        slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
-        slowMo.watch = texts.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), MenuTexts.WatchReplay);
+        slowMo.resume = texts.Add(PanelButton(canvas, "Resume", new Vector2(0f, -140f), slowMo.Resume), "panel.resume");
+        slowMo.retry = texts.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), "panel.retry");
+        slowMo.exitt = texts.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), "panel.exit");
+        slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), "panel.next_level");
+        slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), "panel.retry");
+        slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), "panel.exit");
+        slowMo.watch = texts.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), "panel.watch_replay");
         return counter.Owner;
     }
 

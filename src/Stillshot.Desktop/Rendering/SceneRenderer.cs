@@ -73,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         DrawCalls = 0;
         Passes.BeginFrame();
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = WindowSize.Width, height = WindowSize.Height;
         graphics.SetScreenSize(width, height);
         var registry = runtime.Rendering;
         var camera = registry.ScreenCamera;
@@ -319,7 +319,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
         }
         Unbind();
-        shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        shadowMap.End(WindowSize.Width, WindowSize.Height);
         return lightViewProjection;
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.UI;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Levelplay;
 
@@ -16,10 +16,7 @@ public sealed class SoldierCounter : Component
     /// <summary>The counter's text.</summary>
     public Text? text;
 
-    private string format = "{0}";
     private int shown = int.MinValue;
-
-    protected override void Start() => format = HudTexts.SoldiersLeft.For(Runtime.Preferences);
 
     protected override void Update()
     {
@@ -27,6 +24,6 @@ public sealed class SoldierCounter : Component
         int left = Math.Max(0, slowMo.enemies);
         if (left == shown) return;
         shown = left;
-        text.Value = string.Format(CultureInfo.InvariantCulture, format, left);
+        text.Value = TextTable.Shipped.Format(Runtime.Preferences, "hud.soldiers_left", left);
     }
 }

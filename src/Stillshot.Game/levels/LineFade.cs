@@ -10,14 +10,14 @@ public sealed class LineFade : Component
 {
     /// <summary>The line.</summary>
     public Text? tx;
-    /// <summary>What it says.</summary>
-    public Phrase phrase;
+    /// <summary>The key of what it says in the text table.</summary>
+    public string key = "";
     /// <summary>Game seconds an opaque line takes to fade out.</summary>
     public float seconds = 5f;
 
     protected override void Start()
     {
-        if (tx is not null) tx.Value = phrase.For(Runtime.Preferences);
+        if (tx is not null) tx.Value = TextTable.Shipped.For(Runtime.Preferences, key);
     }
 
     protected override void Update()
