@@ -1,9 +1,10 @@
+using System.Numerics;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Timing;
-using Stillshot.Game.Levelplay;
 using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Player;
@@ -108,7 +109,7 @@ public sealed class Gun : Component
         if (waiting) return;
         var scene = Owner.Scene;
         if (bullet is not null && shootpoint is not null
-            && scene.Spawn(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation).GetComponent<bullet>() is { } shot)
+            && scene.Spawn(bullet, ShotStart(shootpoint), shootpoint.Transform.Rotation).GetComponent<bullet>() is { } shot)
             shot.gun = this;
         if (muzzle is not null && muzzlepoint is not null)
             scene.Spawn(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
@@ -122,6 +123,22 @@ public sealed class Gun : Component
 
     /// <summary>One of this gun's shots hit a soldier or the monster.</summary>
     public void Hit() => crosshair?.ShowHit();
+
+    /// <summary>
+    /// The shoot point, or, when something stands between the eye and it (the player against a wall), a step in
+    /// front of that: a bullet's ray that starts inside a collider passes out of it, so the shot flew on through.
+    /// </summary>
+    private Vector3 ShotStart(SceneObject point)
+    {
+        var to = point.Transform.Position;
+        if (point.Parent is not { } eye || bullet?.GetComponent<bullet>() is not { } shot) return to;
+        var from = eye.Transform.Position;
+        var path = to - from;
+        float length = path.Length();
+        if (!(length > 1e-4f) || !Runtime.Physics.Raycast(from, path, length, ~shot.ignorelayer, out var hit)) return to;
+        // Back by one frame's step as well: the bullet moves before it looks ahead.
+        return from + path / length * MathF.Max(0f, hit.Distance - 1f / shot.speedf - 0.01f);
+    }
 
     // Each hold ends on its own time, whatever shots came after it.
     private void HoldNormalTime() => After(Wait.Seconds(HoldSeconds), endHold ??= shootfast);
