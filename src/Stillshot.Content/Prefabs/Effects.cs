@@ -73,12 +73,13 @@ public static class Effects
         return root;
     }
 
-    /// <summary>A brief flash at the muzzle that removes itself.</summary>
-    public static SceneObject MuzzleFlash(Scene scene, SceneObject templates, Palette palette)
+    /// <summary>A brief flash at the muzzle that removes itself; its glow is drawn on the given layer (the held gun's, for the player).</summary>
+    public static SceneObject MuzzleFlash(Scene scene, SceneObject templates, Palette palette, int layer = LayerNames.Default)
     {
         var root = scene.CreateObject("MuzzleFlash", templates);
         root.AddComponent(new RemoveAfter { seconds = 0.06f });
         var flash = scene.CreateObject("Flash", root);
+        flash.Layer = layer;
         flash.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.16f);
         flash.AddComponent(new MeshRenderer { Mesh = MeshFactory.Sphere(0.5f, 10, 6), SharedMaterial = palette.Flash, CastShadows = false });
         root.AddComponent(new ParticleSystem
