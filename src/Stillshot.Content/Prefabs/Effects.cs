@@ -16,6 +16,12 @@ public static class Effects
     // The player's shots start just in front of the eye: a long trail would fill the view.
     public const float PlayerTracerLength = 0.45f;
 
+    /// <summary>
+    /// A soldier's tracer is at least this share of the screen's height across at its head, however far away:
+    /// 4 pixels at 720 lines, so a shot from across the biggest hall still shows.
+    /// </summary>
+    public const float EnemyTracerScreenWidth = 4f / 720f;
+
     /// <summary>Soldiers' shots made ahead for each level: many may hang in the air at once in slow motion.</summary>
     public const int PooledEnemyShots = 16;
     /// <summary>
@@ -61,6 +67,7 @@ public static class Effects
             EndWidth = player ? 0.018f : 0.06f,
             StartColor = tracer.Color.WithAlpha(0f),
             EndColor = tracer.Color,
+            MinScreenWidth = player ? 0f : EnemyTracerScreenWidth,
         });
 
         if (!player)

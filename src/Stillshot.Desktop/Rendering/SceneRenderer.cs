@@ -480,8 +480,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 var side = Vector3.Cross(b - a, eye - a);
                 if (side.LengthSquared() < 1e-12f) continue;
                 side = Vector3.Normalize(side);
-                float wa = (line.StartWidth + (line.EndWidth - line.StartWidth) * ta) * 0.5f;
-                float wb = (line.StartWidth + (line.EndWidth - line.StartWidth) * tb) * 0.5f;
+                float wa = line.WidthAt(ta, Vector3.Distance(eye, a), camera.FieldOfView) * 0.5f;
+                float wb = line.WidthAt(tb, Vector3.Distance(eye, b), camera.FieldOfView) * 0.5f;
                 var ca = (EngineColor.Lerp(line.StartColor, line.EndColor, ta) * tint).ToBytes();
                 var cb = (EngineColor.Lerp(line.StartColor, line.EndColor, tb) * tint).ToBytes();
                 Rlgl.TexCoord2f(0f, 0f);
