@@ -59,12 +59,13 @@ public sealed class UiRenderer : IOverlay, IDisposable
         // The letters go to the GPU with the first text drawn: the intro's first frames show none.
         if (fontsLoaded ? newLetters && !builtInFont : graphics.Exists(static g => g is EngineText)) LoadFonts();
 
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         foreach (var canvas in canvases)
         {
             graphics.Clear();
             canvas.CollectGraphics(graphics);
             float scale = canvas.ScaleFactor;
-            foreach (var g in graphics) DrawGraphic(g, scale);
+            foreach (var g in graphics) DrawGraphic(g, scale, screenWidth, screenHeight);
         }
         ForgetUnusedTextures();
     }
@@ -90,10 +91,26 @@ public sealed class UiRenderer : IOverlay, IDisposable
         return FontFor(size);
     }
 
-    private void DrawGraphic(Graphic g, float scale)
+    public bool CoversScreen(Runtime runtime)
+    {
+        var canvases = runtime.UI.PrepareDraw();
+        if (canvases.Count == 0) return false;
+        graphics.Clear();
+        canvases[0].CollectGraphics(graphics);
+        return graphics.Count > 0 && UiBackdrop.Clears(graphics[0], Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void DrawGraphic(Graphic g, float scale, int screenWidth, int screenHeight)
     {
         var color = ToColor(g.DrawColor);
         if (color.A == 0) return;
+        if (UiBackdrop.Clears(g, screenWidth, screenHeight))
+        {
+            // What is batched so far goes first: the clear itself is not batched.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(color);
+            return;
+        }
         var rect = g.ScreenRect;
         switch (g)
         {
