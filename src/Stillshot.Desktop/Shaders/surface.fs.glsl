@@ -119,7 +119,7 @@ void main()
 #endif
         vec3 over = max(color - tone.x, 0.0);
         float room = tone.y - tone.x;
-        color = min(color, tone.x) + room * (1.0 - exp(-over / room));
+        color = min(color, tone.x) + room * over / (over + room);
     }
     color += glow;
     if (fogParams.x > 0.5)

@@ -16,7 +16,8 @@ public static class ToneCurve
     public static float Apply(float x)
     {
         if (x <= Knee) return x;
-        float room = Ceiling - Knee;
-        return Knee + room * (1f - MathF.Exp(-(x - Knee) / room));
+        float over = x - Knee, room = Ceiling - Knee;
+        // One division: the shader runs it on every pixel.
+        return Knee + room * over / (over + room);
     }
 }
