@@ -285,7 +285,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (mesh.TriangleCount == 0) return;
         var g = gpu.Mesh(mesh);
         var s = UseSurface(parts);
-        if (!parts.HasFlag(SurfaceParts.Baked))
+        // Unlit things (tracers, flashes, signs) take no light: a bullet asking the probes along its whole flight
+        // would have them worked out all over the level.
+        if (!parts.HasFlag(SurfaceParts.Baked) && material.Shader != ShaderKind.Unlit)
         {
             var (occlusion, sunlit) = still.Light?.Probes.Sample(bounds.Center) ?? (1f, 1f);
             s.Vec2(s.Probe, new Vector2(occlusion, sunlit));
