@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Stillshot.Engine;
+using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Camera = Stillshot.Engine.Rendering.Camera;
 using EngineColor = Stillshot.Engine.Rendering.Color;
@@ -43,10 +45,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
     private readonly List<LitDraw> lit = new();
+    private readonly List<MeshRenderer> viewModel = new();
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<int> qualityLevel;
     private readonly Func<float> sceneScale;
+    private readonly Func<bool> autoScale;
+    private readonly AutoResolution auto = new();
+    private bool drewWorld;
     // The moving casters' shadows, drawn from quality 1 on; the still world's are baked.
     private readonly ShadowMap shadowMap = new();
     // What the last mesh draw left bound: every switch of program or texture costs the software rasteriser more
@@ -54,10 +60,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private uint boundProgram;
     private uint boundTexture;
 
-    public SceneRenderer(Func<int> qualityLevel, Func<float> sceneScale)
+    public SceneRenderer(Func<int> qualityLevel, Func<float> sceneScale, Func<bool> autoScale)
     {
         this.qualityLevel = qualityLevel;
         this.sceneScale = sceneScale;
+        this.autoScale = autoScale;
         shaders = new ShaderLibrary();
         gpu = new GpuResources();
         graphics = new RaylibGraphics(shaders, gpu);
@@ -72,6 +79,23 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Mesh draw calls in the last frame, merged still batches included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The scale Auto has chosen for the 3D picture; 1 while Auto is off.</summary>
+    public float AutoScale => auto.Scale;
+
+    /// <summary>
+    /// Called when the frame is drawn, before it is shown. With Auto on and a world in the frame, waits for the
+    /// GPU to finish it, so the frame's cost (from <paramref name="startTimestamp"/>) is its work without the
+    /// wait for the frame rate's beat, and hands that cost to Auto. Showing the frame would wait for the same
+    /// finish, so under software GL the wait costs nothing.
+    /// </summary>
+    public void JudgeFrame(long startTimestamp, double realSeconds, double targetSeconds)
+    {
+        // While Auto is off it keeps what it learnt of this machine for when it is on again.
+        if (!autoScale() || !drewWorld) return;
+        PassClock.Finish();
+        auto.Observe(Stopwatch.GetElapsedTime(startTimestamp).TotalSeconds, realSeconds, targetSeconds);
+    }
+
     public void Render(Runtime runtime)
     {
         DrawCalls = 0;
@@ -80,8 +104,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         graphics.SetScreenSize(width, height);
         var registry = runtime.Rendering;
         var camera = registry.ScreenCamera;
+        drewWorld = camera is not null;
         if (camera is null)
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        {
+            // A UI that begins with a backdrop over the whole screen clears it itself.
+            if (Overlays.Count == 0 || !Overlays[0].CoversScreen(runtime)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         else
             RenderCamera(registry, camera, width, height);
         foreach (var overlay in Overlays) overlay.Draw(runtime);
@@ -105,7 +133,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
-        float scale = Math.Clamp(Math.Min(sceneScale(), quality == 0 ? LowQualityScale : 1f), 0.25f, 1f);
+        float scale = Math.Min(sceneScale(), quality == 0 ? LowQualityScale : 1f);
+        if (autoScale()) scale = Math.Min(scale, auto.Scale);
+        scale = Math.Clamp(scale, 0.25f, 1f);
         bool reduced = scale < 1f;
         if (!reduced)
         {
@@ -133,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         frame++;
         frameRegistry = registry;
         frameCamera = camera;
-        var c = camera.ClearColor.ToBytes();
+        var c = WorldGrade.Apply(camera.ClearColor, camera.Grade).ToBytes();
         Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         var view = camera.WorldToCamera;
         var projection = ViewMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
@@ -148,10 +178,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         transparent.Clear();
         opaque.Clear();
         var eye = camera.Transform.Position;
+        viewModel.Clear();
         foreach (var r in registry.MeshRenderers)
         {
             if (StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } material) continue;
             if (material.Shader is ShaderKind.Projector or ShaderKind.Bloom) continue;
+            if (r.Owner.Layer == LayerNames.ViewModel)
+            {
+                if (camera.Carries(r)) viewModel.Add(r);
+                continue;
+            }
             if (!camera.IsVisible(r.WorldBounds)) continue;
             if (material.Shader == ShaderKind.Transparent)
             {
@@ -221,9 +257,23 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        DrawViewModel(camera, view);
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Passes.End(RenderPass.ParticlesAndTracers);
+    }
+
+    // The held gun last, at the camera's own view-model angle and on a cleared depth: it sits in the same place
+    // at any field of view and never enters the wall the player stands against.
+    private void DrawViewModel(Camera camera, Matrix4x4 view)
+    {
+        if (viewModel.Count == 0) return;
+        GlFramebuffer.ClearDepth();
+        var projection = ViewMath.Perspective(camera.ViewModelFieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
+        var viewProjection = view * projection;
+        Rlgl.SetCullFace(CullFront);
+        foreach (var r in viewModel) DrawSurface(Plan(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!), viewProjection);
+        Unbind();
     }
 
     /// <summary>Binds the lit program with these parts, giving it this frame's scene first if it has not had it.</summary>
@@ -251,6 +301,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.CameraPos, camera.Transform.Position);
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        s.Float(s.Grade, camera.Grade);
         s.Int(s.Texture0, 0);
         s.Vec2(s.Tone, new Vector2(ToneCurve.Knee, ToneCurve.Ceiling));
         if (parts.HasFlag(SurfaceParts.Baked)) s.Int(s.LightMap, 2);
@@ -397,6 +448,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         sky.Set(sky.ToSun, -Vector3.Normalize(sun.Direction));
         var c = sun.Color * sun.Intensity;
         sky.Set(sky.SunGlow, new Vector3(c.R, c.G, c.B));
+        sky.Set(sky.Grade, camera.Grade);
         // Through raylib's own batch, which draws with the program set here.
         Raylib.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();
@@ -479,8 +531,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 var side = Vector3.Cross(b - a, eye - a);
                 if (side.LengthSquared() < 1e-12f) continue;
                 side = Vector3.Normalize(side);
-                float wa = (line.StartWidth + (line.EndWidth - line.StartWidth) * ta) * 0.5f;
-                float wb = (line.StartWidth + (line.EndWidth - line.StartWidth) * tb) * 0.5f;
+                float wa = line.WidthAt(ta, Vector3.Distance(eye, a), camera.FieldOfView) * 0.5f;
+                float wb = line.WidthAt(tb, Vector3.Distance(eye, b), camera.FieldOfView) * 0.5f;
                 var ca = (EngineColor.Lerp(line.StartColor, line.EndColor, ta) * tint).ToBytes();
                 var cb = (EngineColor.Lerp(line.StartColor, line.EndColor, tb) * tint).ToBytes();
                 Rlgl.TexCoord2f(0f, 0f);

@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Stillshot.Engine;
 using Stillshot.Engine.UI;
 using EngineImage = Stillshot.Engine.UI.Image;
-using EngineTexture = Stillshot.Engine.Rendering.Texture;
 using EngineText = Stillshot.Engine.UI.Text;
+using EngineTexture = Stillshot.Engine.Rendering.Texture;
 
 namespace Stillshot.Desktop.Ui;
 
@@ -16,8 +15,8 @@ namespace Stillshot.Desktop.Ui;
 public sealed class UiRenderer : IOverlay, IDisposable
 {
     // Glyph sizes the font is rasterised at; text is drawn from the nearest one at or above its size.
-    private static readonly int[] AtlasSizes = { 24, 48, 96 };
-    private const float LineHeight = 1.2f;
+    internal static readonly int[] AtlasSizes = { 24, 48, 96 };
+    internal const float LineHeight = 1.2f;
     private const int UnusedFramesBeforeUnload = 600;
 
     private readonly Action<string> report;
@@ -59,20 +58,58 @@ public sealed class UiRenderer : IOverlay, IDisposable
         // The letters go to the GPU with the first text drawn: the intro's first frames show none.
         if (fontsLoaded ? newLetters && !builtInFont : graphics.Exists(static g => g is EngineText)) LoadFonts();
 
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         foreach (var canvas in canvases)
         {
             graphics.Clear();
             canvas.CollectGraphics(graphics);
             float scale = canvas.ScaleFactor;
-            foreach (var g in graphics) DrawGraphic(g, scale);
+            foreach (var g in graphics) DrawGraphic(g, scale, screenWidth, screenHeight);
         }
         ForgetUnusedTextures();
     }
 
-    private void DrawGraphic(Graphic g, float scale)
+    /// <summary>The width of one line in the UI's font, for marks drawn outside the canvases.</summary>
+    public float LineWidth(string line, float size)
+    {
+        var font = LineFont(line, size);
+        return Raylib.MeasureTextEx(font, line, size, Spacing(size)).X;
+    }
+
+    /// <summary>One line in the UI's font over the frame, for marks drawn outside the canvases.</summary>
+    public void DrawLine(string line, Vector2 position, float size, Color color) =>
+        Raylib.DrawTextEx(LineFont(line, size), line, position, size, Spacing(size), color);
+
+    // The font for a line, with any letter it has not drawn yet drawn into it first.
+    private Font LineFont(string line, float size)
+    {
+        bool newLetters = false;
+        foreach (var rune in line.EnumerateRunes())
+            if (rune.Value >= 0x20 && codepoints.Add(rune.Value)) newLetters = true;
+        if (!fontsLoaded || (newLetters && !builtInFont)) LoadFonts();
+        return FontFor(size);
+    }
+
+    public bool CoversScreen(Runtime runtime)
+    {
+        var canvases = runtime.UI.PrepareDraw();
+        if (canvases.Count == 0) return false;
+        graphics.Clear();
+        canvases[0].CollectGraphics(graphics);
+        return graphics.Count > 0 && UiBackdrop.Clears(graphics[0], Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void DrawGraphic(Graphic g, float scale, int screenWidth, int screenHeight)
     {
         var color = ToColor(g.DrawColor);
         if (color.A == 0) return;
+        if (UiBackdrop.Clears(g, screenWidth, screenHeight))
+        {
+            // What is batched so far goes first: the clear itself is not batched.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(color);
+            return;
+        }
         var rect = g.ScreenRect;
         switch (g)
         {
@@ -103,6 +140,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private void DrawText(EngineText text, UiRect rect, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
+        rect = TextLayout.Grown(rect, (int)text.Alignment / 3, textScale);
         var layout = LayoutOf(text, rect, scale);
         float size = layout.Size;
         var font = FontFor(size);
@@ -116,6 +154,11 @@ public sealed class UiRenderer : IOverlay, IDisposable
             1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
             _ => rect.Y + rect.Height - blockHeight,
         };
+        var alpha = new Vector4(1f, 1f, 1f, Math.Clamp(text.DrawColor.W, 0f, 1f));
+        var plate = ToColor(text.BackdropColor * alpha);
+        if (plate.A > 0) DrawBackdrop(layout, rect, column, y, blockHeight, size, plate);
+        var rim = ToColor(text.OutlineColor * alpha);
+        float reach = rim.A == 0 ? 0f : MathF.Max(1f, MathF.Round(text.OutlineWidth * scale));
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             float width = layout.Widths[i];
@@ -125,21 +168,43 @@ public sealed class UiRenderer : IOverlay, IDisposable
                 1 => rect.X + (rect.Width - width) * 0.5f,
                 _ => rect.X + rect.Width - width,
             };
-            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (reach > 0f)
+                foreach (var step in RimSteps)
+                    Raylib.DrawTextEx(font, layout.Lines[i], at + step * reach, size, spacing, rim);
+            Raylib.DrawTextEx(font, layout.Lines[i], at, size, spacing, color);
             y += lineHeight;
         }
     }
+
+    private static void DrawBackdrop(TextBlock layout, UiRect rect, int column, float top, float height, float size, Color color)
+    {
+        float widest = layout.Widths.Count == 0 ? 0f : layout.Widths.Max();
+        float x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - widest) * 0.5f,
+            _ => rect.X + rect.Width - widest,
+        };
+        float padX = size * 0.4f, padY = size * 0.12f;
+        var plate = new Rectangle(MathF.Round(x - padX), MathF.Round(top - padY), MathF.Round(widest + 2f * padX), MathF.Round(height + 2f * padY));
+        Raylib.DrawRectangleRounded(plate, 0.35f, 6, color);
+    }
+
+    // Eight copies around the letters make the rim; the diagonals stand a little in, so corners stay round.
+    private static readonly Vector2[] RimSteps =
+    {
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
 
     // Lines are broken again only when the text, its size or its box change, not every frame. A text grown by
     // the text scale shrinks back towards its own size where its box is too small; best fit goes on to its minimum.
     private TextBlock LayoutOf(EngineText text, UiRect rect, float scale)
     {
-        float own = MathF.Max(1f, text.FontSize * scale);
         float requested = MathF.Max(1f, text.FontSize * scale * textScale);
         if (layouts.TryGetValue(text, out var known) && known.Matches(text, rect.Size, requested, fontGeneration)) return known;
-        float floor = text.BestFit ? MathF.Min(own, MathF.Max(1f, text.MinFontSize * scale)) : own;
-        var (size, lines) = TextLayout.Fit(text.Value, text.Wrap, rect.Size, requested, floor, LineHeight,
-            (line, at) => Raylib.MeasureTextEx(FontFor(at), line, at, Spacing(at)).X);
+        var (size, lines) = Lay(text, text.Value, rect.Size, scale, textScale, (line, at) => Raylib.MeasureTextEx(FontFor(at), line, at, Spacing(at)).X);
         var font = FontFor(size);
         var widths = lines.Select(line => Raylib.MeasureTextEx(font, line, size, Spacing(size)).X).ToList();
         var block = new TextBlock(text.Value, text.Wrap, text.BestFit, rect.Size, requested, fontGeneration, size, lines, widths);
@@ -148,15 +213,31 @@ public sealed class UiRenderer : IOverlay, IDisposable
         return block;
     }
 
+    /// <summary>The size and lines a value is drawn at in the text's box, measured by width of a line at a size.</summary>
+    internal static (float Size, List<string> Lines) Lay(EngineText text, string value, Vector2 box, float scale, float textScale,
+        Func<string, float, float> measure)
+    {
+        float own = MathF.Max(1f, text.FontSize * scale);
+        float requested = MathF.Max(1f, text.FontSize * scale * textScale);
+        float floor = text.BestFit ? MathF.Min(own, MathF.Max(1f, text.MinFontSize * scale)) : own;
+        return TextLayout.Fit(value, text.Wrap, box, requested, floor, LineHeight, measure);
+    }
+
     // The built-in font is a small bitmap drawn with gaps between letters; TrueType glyphs carry their own.
     private float Spacing(float size) => builtInFont ? size / 10f : 0f;
 
     private Font FontFor(float size)
     {
         if (builtInFont) return fonts[0];
+        return fonts[AtlasFor(size)];
+    }
+
+    /// <summary>The atlas text of this size is drawn from: the nearest size at or above it, else the largest.</summary>
+    internal static int AtlasFor(float size)
+    {
         for (int i = 0; i < AtlasSizes.Length; i++)
-            if (AtlasSizes[i] >= size) return fonts[i];
-        return fonts[^1];
+            if (AtlasSizes[i] >= size) return i;
+        return AtlasSizes.Length - 1;
     }
 
     private bool LearnCodepoints(List<Graphic> drawn)

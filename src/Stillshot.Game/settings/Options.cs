@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Stillshot.Engine.Audio;
-using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Input;
@@ -83,13 +82,15 @@ public sealed class Options : Component
     public Button? med;
     /// <summary>The bloom toggle.</summary>
     public Toggle? blom;
-    /// <summary>The full-resolution toggle ("particles").</summary>
-    public Toggle? particls;
+    /// <summary>The resolution choices, in the order of <see cref="ResolutionSetting.Choices"/>: Auto, 100 %, 75 %, 50 %.</summary>
+    public Button?[] resolutions = new Button?[4];
     /// <summary>The full-screen toggle ("notch").</summary>
     public Toggle? notchh;
+    /// <summary>The toggle for the world's tint while time runs slow ("slowlook").</summary>
+    public Toggle? slowlook;
     /// <summary>The pop-up explaining bloom.</summary>
     public SceneObject? popup1;
-    /// <summary>The pop-up explaining full resolution.</summary>
+    /// <summary>The pop-up explaining the resolution choices.</summary>
     public SceneObject? popup2;
     /// <summary>The pop-up explaining full screen.</summary>
     public SceneObject? popup3;
@@ -140,8 +141,8 @@ public sealed class Options : Component
     internal int graphics;
     /// <summary>Working copy of "bloom".</summary>
     internal int bloom;
-    /// <summary>Working copy of "particles".</summary>
-    internal int particles;
+    /// <summary>Working copy of "resolution" (percent, or 0 for Auto).</summary>
+    internal int resolution;
     /// <summary>Working copy of "audio".</summary>
     internal int audioo;
     /// <summary>Working copy of "vibration".</summary>
@@ -152,6 +153,8 @@ public sealed class Options : Component
     internal int fpsshow;
     /// <summary>Working copy of "notch".</summary>
     internal int notch;
+    /// <summary>Working copy of "slowlook".</summary>
+    internal int slowLook;
     /// <summary>Working copy of "Gamepad".</summary>
     internal int gamepaduse;
     /// <summary>Working copy of "sens".</summary>
@@ -188,13 +191,14 @@ public sealed class Options : Component
         gamepaduse = prefs.GetInt(PrefKeys.Gamepad);
         graphics = prefs.GetInt(PrefKeys.Graphics);
         bloom = prefs.GetInt(PrefKeys.Bloom);
-        particles = prefs.GetInt(PrefKeys.Particles);
+        resolution = ResolutionSetting.Read(prefs);
         audioo = prefs.GetInt(PrefKeys.Audio);
         vibrationnn = prefs.GetInt(PrefKeys.Vibration);
         sensitivity = prefs.GetFloat(PrefKeys.Sens);
         fps = prefs.GetInt(PrefKeys.Fps);
         fpsshow = prefs.GetInt(PrefKeys.ShowFps);
         notch = prefs.GetInt(PrefKeys.Notch);
+        slowLook = Levelplay.SlowTimeLook.On(prefs) ? 1 : 0;
         mouseyinvert = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? 1 : 0;
         fieldofview = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
         textsize = Accessibility.TextSize(prefs);
@@ -215,8 +219,9 @@ public sealed class Options : Component
 
         blom?.SetIsOnWithoutNotify(bloom != 0);
         if (maincam?.GetComponent<FastMobileBloom>() is { } glow) glow.Enabled = bloom != 0;
-        particls?.SetIsOnWithoutNotify(particles != 0);
+        ShowResolution();
         notchh?.SetIsOnWithoutNotify(notch != 0);
+        slowlook?.SetIsOnWithoutNotify(slowLook != 0);
 
         ShowSwitch(audiobtn, audioo == 1, AudioOn, AudioOff);
         ShowSwitch(vibration, vibrationnn == 1, VibrationOn, VibrationOff);
@@ -245,16 +250,18 @@ public sealed class Options : Component
         // The press that closed the language list is not also a step back.
         if (BackPressed() && !dropdownOpen && !dropdownWasOpen) Back();
         dropdownWasOpen = dropdownOpen;
-        capturingBefore = binder is { Capturing: true } || keys is { Capturing: true };
+        capturingBefore = binder is { Capturing: true };
     }
 
     // The back key always steps back; the pad's back button (the power-mode binding) too, unless a binding is being captured.
     private bool BackPressed()
     {
         var input = Runtime.Input;
+        // The keyboard prompt takes every key, its own Esc included, whichever of the two runs first this frame.
+        if (keys is { Capturing: true } || keys?.CaptureEndedOnFrame == Runtime.Clock.FrameCount) return false;
         if ((Runtime.UI.Module?.CancelKeys ?? InputModule.DefaultCancelKeys).WentDown(input)) return true;
         // Whichever of the two runs first this frame, a press the prompt took is not also a step back.
-        if (binder is { Capturing: true } || keys is { Capturing: true } || capturingBefore) return false;
+        if (binder is { Capturing: true } || capturingBefore) return false;
         return Runtime.UI.Module is { } module && input.GetButtonDown(module.CancelButton);
     }
 
@@ -319,9 +326,29 @@ public sealed class Options : Component
 
     // Toggles.
     public void bloomtog() { Play(click1); bloom = blom is { IsOn: true } ? 1 : 0; }
-    public void particlestog() { Play(click1); particles = particls is { IsOn: true } ? 1 : 0; }
     public void notchtog() { Play(click1); notch = notchh is { IsOn: true } ? 1 : 0; }
+    public void slowlooktog() { Play(click1); slowLook = slowlook is { IsOn: true } ? 1 : 0; }
     public void mouseinverttog() { Play(click1); mouseyinvert = mouseinvert is { IsOn: true } ? 1 : 0; }
+
+    // Resolution.
+    public void resauto() => Resolution(ResolutionSetting.Auto);
+    public void resfull() => Resolution(100);
+    public void res75() => Resolution(75);
+    public void res50() => Resolution(50);
+
+    private void Resolution(int choice)
+    {
+        Play(click1);
+        resolution = choice;
+        ShowResolution();
+    }
+
+    private Button? ChosenResolution => resolutions[Math.Max(0, Array.IndexOf(ResolutionSetting.Choices, resolution))];
+
+    private void ShowResolution()
+    {
+        foreach (var b in resolutions) SetColor(b, b == ChosenResolution ? btnactived : simple);
+    }
 
     // Pop-ups.
     public void popupbloomact() => Popup(popup1, true);
@@ -337,7 +364,7 @@ public sealed class Options : Component
         popup.SetActive(shown);
         // The selection goes to the pop-up's close button, and back to the control it explains.
         if (shown) popup.GetComponentInChildren<Button>()?.Select();
-        else ((popup == popup1 ? blom : popup == popup2 ? particls : notchh) as Selectable)?.Select();
+        else (popup == popup1 ? blom : popup == popup2 ? ChosenResolution : (Selectable?)notchh)?.Select();
     }
 
     // Switches.
@@ -518,13 +545,14 @@ public sealed class Options : Component
         prefs.SetInt(PrefKeys.Gamepad, gamepaduse);
         prefs.SetInt(PrefKeys.Graphics, graphics);
         prefs.SetInt(PrefKeys.Bloom, bloom);
-        prefs.SetInt(PrefKeys.Particles, particles);
+        ResolutionSetting.Write(prefs, resolution);
         prefs.SetInt(PrefKeys.Audio, audioo);
         prefs.SetInt(PrefKeys.Vibration, vibrationnn);
         prefs.SetFloat(PrefKeys.Sens, sensitivity);
         prefs.SetInt(PrefKeys.Fps, fps);
         prefs.SetInt(PrefKeys.ShowFps, fpsshow);
         prefs.SetInt(PrefKeys.Notch, notch);
+        prefs.SetInt(PrefKeys.SlowLook, slowLook);
         prefs.SetInt(PrefKeys.MouseYInvert, mouseyinvert);
         prefs.SetFloat(PrefKeys.FieldOfView, fieldofview);
         keys?.Working.Write(prefs);
@@ -538,6 +566,7 @@ public sealed class Options : Component
 
         var device = Runtime.Device;
         device.QualityLevel = graphics;
+        ResolutionSetting.Apply(device, resolution);
         device.SetResolution(device.ScreenWidth, device.ScreenHeight, notchh is { IsOn: true });
         Runtime.Audio.ListenerVolume = prefs.GetInt(PrefKeys.Audio) == 1 ? 1f : 0f;
 
