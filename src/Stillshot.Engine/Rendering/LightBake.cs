@@ -22,8 +22,8 @@ public sealed class LightBake
     /// <summary>How much a blocked ray darkens; a ray blocked right away counts whole, one at the reach nothing.</summary>
     public const float OcclusionStrength = 1.1f;
 
-    /// <summary>The darkest a spot open to any sky gets: a deep corner is dim, never black.</summary>
-    public const float LeastOpenness = 0.15f;
+    /// <summary>The darkest a spot gets: a deep corner in shadow is dim, never a black blot.</summary>
+    public const float LeastOpenness = 0.4f;
 
     /// <summary>How much of the sky's light a face turned straight down loses.</summary>
     private const float Underlight = 0.35f;
