@@ -23,7 +23,7 @@ public static class LevelReplays
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(GameScenes.LevelFile(levelFolder, buildIndex - SceneIndex.Level(1) + 1));
+            bytes = File.ReadAllBytes(GameScenes.LevelFilePath(levelFolder, buildIndex - SceneIndex.Level(1) + 1));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,7 +16,7 @@ public sealed partial class LevelFile
         foreach (var p in Placements) CheckRefs(p);
         CheckLists();
         foreach (var p in Placements) PlacementKinds.ByName[p.Kind].Check(this, p);
-        int deaths = LevelCount.Deaths(this);
+        int deaths = LevelDeaths.Total(this);
         if (deaths != Enemies)
             throw Fail(1, $"'enemies: {Enemies}' but {deaths} deaths can happen in this level (soldiers there from the start, brought in or woken, not parade soldiers); the counter must reach 0 exactly at the last death");
     }
