@@ -43,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
         var icon = Task.Run(() => AppIcon.Pixels(AppIcon.WindowSize));
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Stillshot");
+        WindowStart.Open(options.Width, options.Height, "Stillshot");
         AppIcon.SetOnWindow(icon.GetAwaiter().GetResult());
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
