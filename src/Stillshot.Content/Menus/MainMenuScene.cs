@@ -59,6 +59,8 @@ public static class MainMenuScene
         menu.opt = opt;
         menu.conttext = note.Owner;
         menu.quit1 = exitButton.Owner;
+        menu.channelbtn = videos.Owner;
+        menu.pagebtn = page.Owner;
         menu.btn.AddRange(new[]
         {
             continueButton.Owner, menu.newgamebtn.Owner, customButton.Owner, optionsButton.Owner, exitButton.Owner, videos.Owner, page.Owner,
