@@ -91,7 +91,14 @@ public sealed class Preferences
     /// <summary>Writes the file if anything changed; the file is replaced whole, never left half written.</summary>
     public void SaveIfChanged()
     {
-        if (!HasChanges || InSandbox) return;
+        if (!HasChanges) return;
+        Save();
+    }
+
+    /// <summary>Writes the file now, changed or not, which also learns whether it can be written.</summary>
+    public void Save()
+    {
+        if (InSandbox) return;
         HasChanges = false;
         if (file is not null) LastSaveFailure = file.Save(values);
     }

@@ -19,7 +19,12 @@ public sealed class SaveNotice : Component
         _ => "save.failed",
     };
 
-    protected override void OnEnable() => Show();
+    // Where the line shows, the player wants to know whether progress is being kept: a save finds out.
+    protected override void OnEnable()
+    {
+        Runtime.Preferences.Save();
+        Show();
+    }
 
     protected override void Update() => Show();
 

@@ -49,12 +49,19 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_shows_the_line_on_its_level_complete_panel()
+    public void A_won_level_finds_out_on_its_level_complete_panel_that_progress_cannot_be_kept()
     {
-        var game = new OptionsGame(SceneIndex.Level(1), p => p.SetString(PrefKeys.Lang, Languages.English), Unwritable());
+        var settings = Path.Combine(folder, "settings");
+        var game = new OptionsGame(SceneIndex.Level(1), p => p.SetString(PrefKeys.Lang, Languages.English),
+            Preferences.Open(Path.Combine(settings, "preferences.json"), _ => { }));
         game.Step(2);
+        Assert.Null(game.Preferences.LastSaveFailure);
         Assert.False(Line(game).IsActiveAndEnabled);
 
+        // The folder goes away under the game and a file takes its name: nothing changes in the level, so no
+        // save would have found out before the panel.
+        Directory.Delete(settings, recursive: true);
+        File.WriteAllText(settings, "");
         game.Find<SlowMo>().enemies = 0;
         for (int i = 0; i < 400 && !game.Find<SlowMo>().nxt!.Owner.ActiveInHierarchy; i++) game.Step();
 
