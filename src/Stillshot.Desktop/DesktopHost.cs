@@ -64,7 +64,7 @@ internal sealed class DesktopHost : IDisposable
         Bot?.Attach(Runtime);
         replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
         guard = new LongFrameGuard(signals, Preferences, Report);
-        renderer.Overlays.Add(new ReplayOverlay());
+        renderer.Overlays.Add(new ReplayOverlay(ui));
     }
 
     // The runtime is made before the guard, which needs its settings.
