@@ -19,10 +19,14 @@ public sealed class SaveNotice : Component
         _ => "save.failed",
     };
 
-    // Where the line shows, the player wants to know whether progress is being kept: a save finds out.
+    // Whether the last save reached the disk, asked by a save once each time the line comes up.
+    private bool asked;
+
+    // Where the line shows, the player wants to know whether progress is being kept: a save finds out; while a
+    // replay plays on a copy of the settings, the real ones are asked once it hands them back.
     protected override void OnEnable()
     {
-        Runtime.Preferences.Save();
+        asked = false;
         Show();
     }
 
@@ -32,6 +36,11 @@ public sealed class SaveNotice : Component
     {
         if (line is null) return;
         var prefs = Runtime.Preferences;
+        if (!asked && !prefs.InSandbox)
+        {
+            asked = true;
+            prefs.Save();
+        }
         var failure = prefs.LastSaveFailure;
         line.Enabled = failure is not null;
         if (failure is { } f) line.Value = TextTable.Shipped.For(prefs, Key(f));
