@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Content;
-using Stillshot.Engine.Storage;
 using Stillshot.Game.Combat;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;

@@ -53,7 +53,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
     }
 
     // The screens a player sees: the menus, the custom levels list empty and with a broken file, and levels of
-    // every kind (a hall level, the parade with its own line).
+    // every kind (a hall level, the parade with its own line, the monster's level with its bar and line).
     private static IEnumerable<(string Name, int Scene, string? CustomFolder)> Screens()
     {
         yield return ("language screen", SceneIndex.Language, null);
@@ -63,8 +63,10 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         yield return ("end screen", SceneIndex.EndScreen, null);
         yield return ("custom levels, no folder", SceneIndex.CustomLevels, null);
         yield return ("custom levels, a broken file", SceneIndex.CustomLevels, BrokenLevelFolder.Value);
+        yield return ("level editor, a broken file", SceneIndex.LevelEdit, BrokenLevelFolder.Value);
         yield return ("level 1", SceneIndex.Level(1), null);
         yield return ("level 8", SceneIndex.Level(8), null);
+        yield return ("level 14", SceneIndex.Level(14), null);
     }
 
     private static readonly Lazy<string> BrokenLevelFolder = new(() =>
@@ -82,7 +84,9 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         prefs.SetInt(PrefKeys.Firstplay, 1);
         prefs.SetInt(PrefKeys.CurrentScene, 2);
         prefs.SetInt(PrefKeys.Godmode, mainMenu.PowerPoints);
-        var scenes = StillshotGame.Scenes(Assets, custom: new CustomLevelChoice(customFolder));
+        // The editor plays the broken file of the folder.
+        var edit = scene == SceneIndex.LevelEdit ? new LevelEditSession(Path.Combine(customFolder!, "broken.level")) : null;
+        var scenes = StillshotGame.Scenes(Assets, custom: new CustomLevelChoice(customFolder), edit: edit);
         var runtime = new Runtime(StillshotGame.Options(scenes, prefs, new ScriptedInput(), new HeadlessDevice(1920, 1080)) with
         {
             Audio = new Engine.Audio.HeadlessAudio(keepLog: false),
@@ -147,6 +151,8 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         }
         if (Named("Detail") is { } detail && detail.Value.Contains(':'))
             found.Add((detail, new[] { "custom.not_playable" }, (_, _) => detail.Value));
+        if (Find<LevelEditor>() is { } editor)
+            found.Add((editor.heading, new[] { "custom.edit_not_loaded", "custom.edit_file_gone" }, Same));
         if (Named("Nothing") is { } nothing)
             found.Add((nothing, new[] { "custom.no_folder", "custom.empty" }, Same));
         return found.Where(f => f.Item1 is not null).Select(f => (f.Item1!, f.Item2, f.Item3));
