@@ -37,6 +37,7 @@ public static class GameScenes
             .Add(SceneIndex.Options, "options", scene => OptionsMenu.Build(scene, assets))
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
             .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
+            .Add(SceneIndex.Replays, "replays", scene => ReplaysScene.Build(scene, assets))
             .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));
         var workshop = Path.Combine(levelFolder, WorkshopFileName);
         if (File.Exists(workshop))

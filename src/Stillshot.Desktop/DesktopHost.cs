@@ -106,14 +106,20 @@ internal sealed class DesktopHost : IDisposable
     public long Frame { get; private set; }
 
     public bool ShouldStop =>
-        signals.Requested || Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
+        signals.Requested || Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n)
+        || replays.ExitCode is not null;
 
     /// <summary>Runs the whole game until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
-        if (options.ReplayPath is null || !replays.PlayFile(options.ReplayPath)) StillshotGame.Start(Runtime, options.Scene);
+        if (options.ReplayPath is not null)
+        {
+            if (!replays.PlayFile(options.ReplayPath)) return ReplayHost.Unplayable;
+        }
+        else StillshotGame.Start(Runtime, options.Scene);
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
+        if (replays.ExitCode is int verdict) return verdict;
         if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
         {

@@ -59,6 +59,8 @@ public sealed class RaylibInputSource : IInputSource
         // The Enter of Alt+Enter belongs to the window, not to the menus.
         if (altEnter || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Enter, false);
 
+        state.ScreenWidth = Raylib.GetScreenWidth();
+        state.ScreenHeight = Raylib.GetScreenHeight();
         FillMouse(state);
         FillTouches(state);
         FillGamepad(state);

@@ -17,6 +17,9 @@ public static class SceneIndex
     /// <summary>For testers: a level file with every level prop (controller, switches, gate, volume, parade, mover, sign).</summary>
     public const int LevelPropsTest = 22;
 
+    /// <summary>The saved replays, opened from the main menu.</summary>
+    public const int Replays = 23;
+
     public static int Level(int number) => number + 4;
 
     public static bool IsLevel(int buildIndex) => buildIndex >= Level(1) && buildIndex <= Level(LevelCount);

@@ -39,5 +39,5 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
         PointerOld = p;
     }
 
-    private Vector2 Upward(Vector2 screen) => new(screen.X, Runtime.Device.ScreenHeight - screen.Y);
+    private Vector2 Upward(Vector2 screen) => new(screen.X, Runtime.Screen.Height - screen.Y);
 }
