@@ -48,6 +48,7 @@ public static class StillshotGame
         var prefs = runtime.Preferences;
         PrepareStart(prefs, scene, runtime.Device.MemoryMegabytes);
         if (prefs.HasKey(PrefKeys.Graphics)) runtime.Device.QualityLevel = Math.Clamp(prefs.GetInt(PrefKeys.Graphics), 0, 2);
+        runtime.UI.TextScale = Accessibility.TextScale(prefs);
         return runtime.Scenes.Load(scene);
     }
 }

@@ -59,12 +59,13 @@ internal sealed class DesktopHost : IDisposable
         Runtime = made.Runtime;
         Bot = made.Bot;
         Runtime.Renderer = renderer;
+        made.Input.ListenToWindow();
         Bot?.Attach(Runtime);
         replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
         renderer.Overlays.Add(new ReplayOverlay());
     }
 
-    private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, Runtime Runtime, AutoplayBot? Bot);
+    private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, RaylibInputSource Input, Runtime Runtime, AutoplayBot? Bot);
 
     /// <summary>Everything of the game that needs no window; its messages come in the same order as ever.</summary>
     private static Game MakeGame(HostOptions options, SceneList scenes, Action<string> report)
@@ -82,14 +83,14 @@ internal sealed class DesktopHost : IDisposable
         if (GameScenes.LevelFolderProblem(GameScenes.DefaultLevelFolder) is { } levels) report(levels);
 
         var audio = RaylibAudioBackend.Open(options.Mute, report);
-        IInputSource input = new RaylibInputSource(report, device.ToggleFullScreen);
+        var input = new RaylibInputSource(report, device.ToggleFullScreen);
         var bot = options.Autoplay ? new AutoplayBot(input) : null;
-        var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot ?? input, device) with
+        var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot ?? (IInputSource)input, device) with
         {
             Report = report,
             Audio = audio,
         });
-        return new Game(ui, device, preferences, audio, runtime, bot);
+        return new Game(ui, device, preferences, audio, input, runtime, bot);
     }
 
     /// <summary>The bot playing this run (--autoplay), or null.</summary>

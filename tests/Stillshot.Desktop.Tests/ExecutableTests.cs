@@ -95,7 +95,7 @@ public class ExecutableTests
                 "--autoplay", "--scene", "4", "--frames", "4000", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
-            Assert.Contains("The autoplay bot reached the end screen", errors);
+            Assert.True(errors.Contains("The autoplay bot reached the end screen"), errors);
         }
         finally
         {

@@ -69,7 +69,8 @@ public class HostileInputTests
         {
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": 5}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");
-            using var process = DisplayRunner.Start(true, new Dictionary<string, string?>(), "--autoplay", "--scene", "4", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
+            using var game = DisplayRunner.Start(true, new Dictionary<string, string?>(), "--autoplay", "--scene", "4", "--fixed-dt", "0.016667", "--prefs", prefs, "--mute");
+            var process = game.Process;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = new System.Text.StringBuilder();
             // The bot's greeting comes just before the first frame: the game is running from here on.
@@ -78,7 +79,7 @@ public class HostileInputTests
                 errors.AppendLine(line);
                 if (line.Contains("The autoplay bot is playing")) break;
             }
-            Assert.True(Signal(GamePid(process.Id), signal), $"could not send SIG{signal}");
+            Assert.True(Signal(process.Id, signal), $"could not send SIG{signal}");
             errors.Append(await process.StandardError.ReadToEndAsync().WaitAsync(Timeout));
             await process.WaitForExitAsync().WaitAsync(Timeout);
             await output;
@@ -116,29 +117,6 @@ public class HostileInputTests
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    /// <summary>The game's own process under the virtual display's wrapper.</summary>
-    private static int GamePid(int wrapper)
-    {
-        var pending = new Queue<int>([wrapper]);
-        while (pending.TryDequeue(out int pid))
-        {
-            var command = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline").Split('\0') : [];
-            if (command.Length > 1 && Path.GetFileName(command[0]) == "dotnet" && command[1].EndsWith("stillshot.dll")) return pid;
-            foreach (var stat in Directory.GetDirectories("/proc").Where(d => Path.GetFileName(d).All(char.IsAsciiDigit)))
-            {
-                try
-                {
-                    var fields = File.ReadAllText(Path.Combine(stat, "stat"));
-                    // The parent id is the second field after the parenthesised command name.
-                    var parent = fields[(fields.LastIndexOf(')') + 2)..].Split(' ')[1];
-                    if (parent == pid.ToString()) pending.Enqueue(int.Parse(Path.GetFileName(stat)));
-                }
-                catch (IOException) { } // the process ended meanwhile
-            }
-        }
-        throw new InvalidOperationException("the game's process was not found");
     }
 
     private static bool Signal(int pid, string signal) =>

@@ -38,22 +38,26 @@ public static class OptionsMenu
         // The tab column.
         var side = UiFactory.Element(root, "SidePanel", new Vector2(300f, 40f), new Vector2(440f, 760f), new Vector2(0f, 0.5f)).Owner;
         o.sidepanel = side;
-        o.graphicssp = Tab(side, texts, "GraphicsTab", -300f, o.graphicswin, OptionsTexts.Graphics);
-        o.soundsp = Tab(side, texts, "SoundTab", -170f, o.soundwin, OptionsTexts.Sound);
-        o.Controlssp = Tab(side, texts, "ControlsTab", -40f, o.Controlwin, OptionsTexts.Controls);
-        o.othersp = Tab(side, texts, "OtherTab", 90f, o.otherwin, OptionsTexts.Other);
+        o.graphicssp = Tab(side, texts, "GraphicsTab", -330f, o.graphicswin, OptionsTexts.Graphics);
+        o.soundsp = Tab(side, texts, "SoundTab", -210f, o.soundwin, OptionsTexts.Sound);
+        o.Controlssp = Tab(side, texts, "ControlsTab", -90f, o.Controlwin, OptionsTexts.Controls);
+        o.othersp = Tab(side, texts, "OtherTab", 30f, o.otherwin, OptionsTexts.Other);
+        o.accessp = Tab(side, texts, "AccessibilityTab", 150f, o.accesswin, OptionsTexts.Accessibility);
         o.graphicssidebtn = o.graphicssp;
-        Choice(side, texts, "Back", new Vector2(0f, 300f), o.extbutton, OptionsTexts.Back, new Vector2(400f, 110f));
+        Choice(side, texts, "Back", new Vector2(0f, 320f), o.extbutton, OptionsTexts.Back, new Vector2(400f, 110f));
 
         var main = UiFactory.Panel(root, "MainPanel", new Vector2(240f, 40f), new Vector2(1280f, 840f), Glass).Owner;
         o.mainpanel = main;
         BuildGraphics(o, Page(main, "GraphicsPage"), texts);
         BuildSound(o, Page(main, "SoundPage"), texts);
-        var bindings = BuildControls(o, Page(main, "ControlsPage"), texts);
+        var (bindings, keyBindings) = BuildControls(o, Page(main, "ControlsPage"), texts);
         BuildOther(o, Page(main, "OtherPage"), texts);
+        BuildAccessibility(o, Page(main, "AccessibilityPage"), texts);
         BuildLeavePanel(o, root, texts);
         o.binder = BindingPanel.Build(root, o, texts);
         o.binder.configgpadbtn = bindings.Owner;
+        o.keys = KeyBindingPanel.Build(root, o, texts);
+        o.keys.opener = keyBindings.Owner;
     }
 
     // A few lit blocks in the sun, bright enough that the glow shows when it is on.
@@ -121,7 +125,7 @@ public static class OptionsMenu
         o.vibration = Choice(page, null, "Vibration", new Vector2(ControlX, Row(1)), o.vibrationn, null, new Vector2(420f, 96f));
     }
 
-    private static Button BuildControls(Options o, SceneObject page, Langmanager texts)
+    private static (Button Pad, Button Keys) BuildControls(Options o, SceneObject page, Langmanager texts)
     {
         o.cons = page;
         Label(page, texts, "SensitivityLabel", Row(0), OptionsTexts.Sensitivity);
@@ -145,7 +149,9 @@ public static class OptionsMenu
             new Vector4(1f, 0.75f, 0.4f, 1f), TextAlignment.MiddleCenter), OptionsTexts.NoPad);
         o.nopad.Owner.SetActive(false);
 
-        return Choice(page, texts, "BindingsButton", new Vector2(0f, Row(4) + 30f), o.configmenuopen, OptionsTexts.Bindings, new Vector2(560f, 96f));
+        var keys = Choice(page, texts, "KeyBindingsButton", new Vector2(-300f, Row(4) + 30f), o.keysopen, OptionsTexts.KeyBindingsTitle, new Vector2(560f, 96f));
+        var pad = Choice(page, texts, "BindingsButton", new Vector2(300f, Row(4) + 30f), o.configmenuopen, OptionsTexts.Bindings, new Vector2(560f, 96f));
+        return (pad, keys);
     }
 
     private static void BuildOther(Options o, SceneObject page, Langmanager texts)
@@ -160,6 +166,44 @@ public static class OptionsMenu
         o.shofps = Choice(page, null, "ShowFps", new Vector2(ControlX, Row(1)), o.showwfps, null, new Vector2(420f, 96f));
         Label(page, texts, "LanguageLabel", Row(2), OptionsTexts.Language);
         o.lang = UiFactory.Dropdown(page, "Language", OptionsTexts.LanguageNames, new Vector2(ControlX, Row(2)), new Vector2(420f, 96f));
+    }
+
+    // Six rows, closer together than the other pages'.
+    private static float AccessRow(int index) => -330f + index * 130f;
+
+    private static void BuildAccessibility(Options o, SceneObject page, Langmanager texts)
+    {
+        o.accs = page;
+        var size = new Vector2(230f, 96f);
+        Label(page, texts, "TextSizeLabel", AccessRow(0), OptionsTexts.TextSize);
+        o.textsizes = Accessibility.TextSizes.Select((percent, i) =>
+        {
+            var button = Choice(page, null, $"TextSize{percent}", new Vector2(i * 250f, AccessRow(0)), () => o.textsizechoice(i), null, size);
+            Caption(button, $"{percent} %");
+            return button;
+        }).ToArray();
+        o.calm = Switch(page, texts, "ReduceFlashing", AccessRow(1), o.reduceflashingtog, OptionsTexts.ReduceFlashing);
+        o.bob = Switch(page, texts, "HeadBob", AccessRow(2), o.headbobtog, OptionsTexts.HeadBob);
+        o.shake = Switch(page, texts, "HitShake", AccessRow(3), o.hitshaketog, OptionsTexts.HitShake);
+        Label(page, texts, "CrosshairSizeLabel", AccessRow(4), OptionsTexts.CrosshairSize);
+        var sizes = new[] { OptionsTexts.Small, OptionsTexts.MediumSize, OptionsTexts.Large };
+        o.crosssizes = sizes.Select((phrase, i) =>
+            Choice(page, texts, $"CrosshairSize{i}", new Vector2(i * 250f, AccessRow(4)), () => o.crosshairsizechoice(i), phrase, size)).ToArray();
+        Label(page, texts, "CrosshairColorLabel", AccessRow(5), OptionsTexts.CrosshairColor);
+        o.crosscolors = Accessibility.CrosshairColors.Select((color, i) =>
+        {
+            var swatch = UiFactory.Button(page, $"CrosshairColor{i}", "", new Vector2(-40f + i * 110f, AccessRow(5)), new Vector2(90f, 90f), () => o.crosshaircolorchoice(i));
+            if (swatch.Owner.GetComponent<Image>() is { } image) image.Color = color;
+            if (swatch.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } mark)
+            {
+                mark.FontSize = 56f;
+                mark.Color = new Vector4(0.05f, 0.05f, 0.07f, 1f);
+            }
+            return swatch;
+        }).ToArray();
+        var preview = UiFactory.Panel(page, "CrosshairPreview", new Vector2(560f, AccessRow(5)), new Vector2(Options.CrosshairPreviewSize, Options.CrosshairPreviewSize), Vector4.One);
+        preview.RaycastTarget = false;
+        o.crosspreview = preview;
     }
 
     private static void BuildLeavePanel(Options o, SceneObject root, Langmanager texts)

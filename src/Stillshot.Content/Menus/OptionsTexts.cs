@@ -53,6 +53,17 @@ public static class OptionsTexts
         "Kein Gamepad angeschlossen: schließe eines an oder spiel mit Tastatur und Maus.",
         "Геймпад не подключён: подключите его или играйте клавиатурой и мышью.");
 
+    public static readonly Phrase Accessibility = new("Accessibility", "Accesibilidad", "Accessibilité", "Barrierefreiheit", "Доступность");
+    public static readonly Phrase TextSize = new("Text size", "Tamaño del texto", "Taille du texte", "Textgröße", "Размер текста");
+    public static readonly Phrase ReduceFlashing = new("Reduce flashing", "Reducir destellos", "Réduire les flashs", "Blitzen verringern", "Меньше вспышек");
+    public static readonly Phrase HeadBob = new("Head bob while walking", "Balanceo al caminar", "Balancement de la marche", "Kopfwippen beim Gehen", "Покачивание при ходьбе");
+    public static readonly Phrase HitShake = new("Shake when hit", "Sacudida al recibir un impacto", "Secousse à l'impact", "Erschütterung bei Treffern", "Тряска при попадании");
+    public static readonly Phrase CrosshairSize = new("Crosshair size", "Tamaño de la mira", "Taille du viseur", "Fadenkreuzgröße", "Размер прицела");
+    public static readonly Phrase CrosshairColor = new("Crosshair colour", "Color de la mira", "Couleur du viseur", "Fadenkreuzfarbe", "Цвет прицела");
+    public static readonly Phrase Small = new("Small", "Pequeña", "Petit", "Klein", "Малый");
+    public static readonly Phrase MediumSize = new("Medium", "Mediana", "Moyen", "Mittel", "Средний");
+    public static readonly Phrase Large = new("Large", "Grande", "Grand", "Groß", "Большой");
+
     public static readonly Phrase FrameRate = new("Frame rate", "Fotogramas por segundo", "Images par seconde", "Bildrate", "Частота кадров");
     public static readonly Phrase ShowFrameRate = new("Frame-rate counter", "Contador de fotogramas", "Compteur d'images", "Bildratenanzeige", "Счётчик кадров");
     public static readonly Phrase Language = new("Language", "Idioma", "Langue", "Sprache", "Язык");
@@ -84,6 +95,22 @@ public static class OptionsTexts
         "Appuyez sur un bouton de la manette ou poussez un stick. Échap annule.",
         "Drücke eine Gamepad-Taste oder bewege einen Stick. Esc bricht ab.",
         "Нажмите кнопку геймпада или отклоните стик. Esc — отмена.");
+
+    public static readonly Phrase Confirm = new("Confirm in menus", "Confirmar en menús", "Valider dans les menus", "In Menüs bestätigen", "Подтвердить в меню");
+    public static readonly Phrase MenuBack = new("Back in menus", "Volver en menús", "Retour dans les menus", "In Menüs zurück", "Назад в меню");
+    public static readonly Phrase KeyBindingsTitle = new("Keyboard and mouse", "Teclado y ratón", "Clavier et souris", "Tastatur und Maus", "Клавиатура и мышь");
+    public static readonly Phrase FirstKey = new("Key", "Tecla", "Touche", "Taste", "Клавиша");
+    public static readonly Phrase SecondKey = new("Second key", "Segunda tecla", "Deuxième touche", "Zweite Taste", "Вторая клавиша");
+    public static readonly Phrase ResetToDefaults = new("Reset to defaults", "Restablecer", "Valeurs par défaut", "Zurücksetzen", "Сбросить");
+    public static readonly Phrase KeyPrompt = new(
+        "Press a key or a mouse button. Esc cancels; Backspace empties a second key.",
+        "Pulsa una tecla o un botón del ratón. Esc cancela; Retroceso vacía una segunda tecla.",
+        "Appuyez sur une touche ou un bouton de la souris. Échap annule ; Retour arrière vide une deuxième touche.",
+        "Drücke eine Taste oder eine Maustaste. Esc bricht ab; die Rücktaste leert eine zweite Taste.",
+        "Нажмите клавишу или кнопку мыши. Esc — отмена; Backspace очищает вторую клавишу.");
+
+    /// <summary>The keyboard and mouse actions, in their order.</summary>
+    public static readonly Phrase[] KeyActions = { MoveUp, MoveDown, MoveLeft, MoveRight, Fire, PowerMode, Pause, Confirm, MenuBack };
 
     /// <summary>The eleven actions in the binding panel's slot order.</summary>
     public static readonly Phrase[] Actions = { MoveLeft, MoveRight, MoveUp, MoveDown, LookRight, LookLeft, LookUp, LookDown, Fire, Pause, PowerMode };

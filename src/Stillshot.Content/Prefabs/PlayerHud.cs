@@ -79,6 +79,7 @@ public static class PlayerHud
         powerButton.ShortcutKeys.Add(Key.E);
         powerButton.Navigation = NavigationMode.None;
         labels.powerLabel = KeyCaption(power.Owner, "Key", new Vector2(0f, 100f));
+        canvas.AddComponent(new KeyControls { joystick = slowMo.joystick, shoot = shootButton, pause = pauseButton, power = powerButton });
         slowMo.godmodebutton = power.Owner;
         var count = UiFactory.Label(canvas, "PowerCount", SlowMo.PowerModeLabel, new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
         count.Layout.Pivot = new Vector2(0f, 0.5f);
@@ -112,6 +113,7 @@ public static class PlayerHud
         var dot = UiFactory.Panel(canvas, "Crosshair", Vector2.Zero, new Vector2(14f, 14f), new Vector4(1f, 1f, 1f, 0.8f));
         dot.Texture = assets.Spot;
         dot.RaycastTarget = false;
+        canvas.AddComponent(new CrosshairStyle { marks = new[] { dot } });
 
         // Death: a red flash, the cracked screen, the fade to black.
         player.blood = Overlay(canvas, "RedFlash", new Vector4(0.85f, 0.05f, 0.03f, 0.55f), null);

@@ -33,9 +33,11 @@ public sealed class RaylibInputSource : IInputSource
     private readonly HashSet<int> pressedKeys = new();
     private readonly Dictionary<int, Vector2> touchesBefore = new();
     private readonly Dictionary<int, Vector2> touchesNow = new();
+    private readonly MousePresses presses = new();
     private bool captured;
     private bool waitingForClick;
     private bool swallowLeft;
+    private bool leftBefore;
     private bool gamepadReported;
     private Vector2 virtualMouse;
 
@@ -43,6 +45,12 @@ public sealed class RaylibInputSource : IInputSource
     {
         this.report = report;
         this.toggleFullScreen = toggleFullScreen;
+    }
+
+    /// <summary>Takes the mouse buttons' events from the open window, so a click inside one frame is not lost.</summary>
+    public void ListenToWindow()
+    {
+        if (!MouseButtonHook.Install(presses)) report("The window library's mouse events could not be reached; a click shorter than a frame may be missed.");
     }
 
     public void Fill(InputState state)
@@ -71,6 +79,7 @@ public sealed class RaylibInputSource : IInputSource
         bool focused = Raylib.IsWindowFocused();
         state.WindowFocused = focused;
         bool wanted = state.MouseCaptureRequested;
+        bool left = Down(RaylibMouseButton.Left);
         if (!wanted) waitingForClick = false;
         if (captured && (!wanted || !focused))
         {
@@ -78,7 +87,9 @@ public sealed class RaylibInputSource : IInputSource
             captured = false;
             if (wanted) waitingForClick = true;
         }
-        if (waitingForClick && focused && Raylib.IsMouseButtonPressed(RaylibMouseButton.Left))
+        bool leftWentDown = left && !leftBefore;
+        leftBefore = left;
+        if (waitingForClick && focused && leftWentDown)
         {
             waitingForClick = false;
             swallowLeft = true;
@@ -107,13 +118,13 @@ public sealed class RaylibInputSource : IInputSource
         state.MouseCaptured = captured;
         state.MouseWheel = Raylib.GetMouseWheelMove();
 
-        if (swallowLeft && !Raylib.IsMouseButtonDown(RaylibMouseButton.Left)) swallowLeft = false;
-        state.SetMouseButton(EngineMouseButton.Left, !swallowLeft && Down(RaylibMouseButton.Left));
+        if (swallowLeft && !left) swallowLeft = false;
+        state.SetMouseButton(EngineMouseButton.Left, !swallowLeft && left);
         state.SetMouseButton(EngineMouseButton.Right, Down(RaylibMouseButton.Right));
         state.SetMouseButton(EngineMouseButton.Middle, Down(RaylibMouseButton.Middle));
     }
 
-    private static bool Down(RaylibMouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
+    private bool Down(RaylibMouseButton button) => presses.TakeDown((int)button, Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button));
 
     // Raylib lists the fingers down now; the phases come from comparing with the previous frame.
     private void FillTouches(InputState state)

@@ -28,4 +28,29 @@ public static class TextLayout
         }
         return lines;
     }
+
+    /// <summary>
+    /// The size a text is drawn at and its lines: the requested size, made a tenth smaller at a time while the
+    /// text does not fit its box, but never below the floor. Measure gives a line's width at a size.
+    /// </summary>
+    public static (float Size, List<string> Lines) Fit(string text, bool wrap, System.Numerics.Vector2 box, float requested,
+        float floor, float lineHeight, Func<string, float, float> measure)
+    {
+        float size = requested;
+        var lines = Lines(text, wrap, box.X, s => measure(s, size));
+        while (size > floor && !Fits(lines, box, size, lineHeight, measure))
+        {
+            size = MathF.Max(floor, size * 0.9f);
+            lines = Lines(text, wrap, box.X, s => measure(s, size));
+        }
+        return (size, lines);
+    }
+
+    private static bool Fits(List<string> lines, System.Numerics.Vector2 box, float size, float lineHeight, Func<string, float, float> measure)
+    {
+        if (lines.Count * size * lineHeight > box.Y + 0.5f) return false;
+        foreach (var line in lines)
+            if (measure(line, size) > box.X + 0.5f) return false;
+        return true;
+    }
 }

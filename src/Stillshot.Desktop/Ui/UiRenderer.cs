@@ -34,6 +34,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private bool builtInFont;
     private long frame;
     private int fontGeneration;
+    private float textScale = 1f;
 
     public UiRenderer(Action<string> report, string? fontSetting = null)
     {
@@ -53,6 +54,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     public void Draw(Runtime runtime)
     {
         frame++;
+        textScale = runtime.UI.TextScale;
         var canvases = runtime.UI.PrepareDraw();
         graphics.Clear();
         foreach (var canvas in canvases) canvas.CollectGraphics(graphics);
@@ -146,43 +148,22 @@ public sealed class UiRenderer : IOverlay, IDisposable
         }
     }
 
-    // Lines are broken again only when the text, its size or its box change, not every frame.
+    // Lines are broken again only when the text, its size or its box change, not every frame. A text grown by
+    // the text scale shrinks back towards its own size where its box is too small; best fit goes on to its minimum.
     private TextBlock LayoutOf(EngineText text, UiRect rect, float scale)
     {
-        float size = MathF.Max(1f, text.FontSize * scale);
-        if (layouts.TryGetValue(text, out var known) && known.Matches(text, rect.Size, size, fontGeneration)) return known;
-        var lines = Layout(text, rect, size);
-        if (text.BestFit)
-        {
-            float min = MathF.Max(1f, text.MinFontSize * scale);
-            while (size > min && !Fits(lines, rect, size))
-            {
-                size = MathF.Max(min, size * 0.9f);
-                lines = Layout(text, rect, size);
-            }
-        }
+        float own = MathF.Max(1f, text.FontSize * scale);
+        float requested = MathF.Max(1f, text.FontSize * scale * textScale);
+        if (layouts.TryGetValue(text, out var known) && known.Matches(text, rect.Size, requested, fontGeneration)) return known;
+        float floor = text.BestFit ? MathF.Min(own, MathF.Max(1f, text.MinFontSize * scale)) : own;
+        var (size, lines) = TextLayout.Fit(text.Value, text.Wrap, rect.Size, requested, floor, LineHeight,
+            (line, at) => Raylib.MeasureTextEx(FontFor(at), line, at, Spacing(at)).X);
         var font = FontFor(size);
         var widths = lines.Select(line => Raylib.MeasureTextEx(font, line, size, Spacing(size)).X).ToList();
-        var block = new TextBlock(text.Value, text.Wrap, text.BestFit, rect.Size, MathF.Max(1f, text.FontSize * scale), fontGeneration, size, lines, widths);
+        var block = new TextBlock(text.Value, text.Wrap, text.BestFit, rect.Size, requested, fontGeneration, size, lines, widths);
         if (layouts.Count > 4096) layouts.Clear();
         layouts[text] = block;
         return block;
-    }
-
-    private List<string> Layout(EngineText text, UiRect rect, float size)
-    {
-        var font = FontFor(size);
-        float spacing = Spacing(size);
-        return TextLayout.Lines(text.Value, text.Wrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
-    }
-
-    private bool Fits(List<string> lines, UiRect rect, float size)
-    {
-        if (lines.Count * size * LineHeight > rect.Height + 0.5f) return false;
-        var font = FontFor(size);
-        foreach (var line in lines)
-            if (Raylib.MeasureTextEx(font, line, size, Spacing(size)).X > rect.Width + 0.5f) return false;
-        return true;
     }
 
     // The built-in font is a small bitmap drawn with gaps between letters; TrueType glyphs carry their own.

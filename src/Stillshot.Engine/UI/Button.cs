@@ -15,6 +15,19 @@ public sealed class Button : Selectable, IPointerClickHandler
     public List<Key> ShortcutKeys { get; private set; } = new();
     public List<MouseButton> ShortcutMouseButtons { get; private set; } = new();
 
+    /// <summary>Makes the binding's keys and mouse buttons this button's only shortcuts.</summary>
+    public void SetShortcut(KeyBinding binding)
+    {
+        ShortcutKeys.Clear();
+        ShortcutMouseButtons.Clear();
+        foreach (var key in new[] { binding.First, binding.Second })
+        {
+            if (key is not { } k) continue;
+            if (k.Mouse is { } m) ShortcutMouseButtons.Add(m);
+            else ShortcutKeys.Add(k.Key);
+        }
+    }
+
     public void Press()
     {
         if (!Interactable || !IsActiveAndEnabled) return;

@@ -1,11 +1,12 @@
+using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 
 namespace Stillshot.Engine.UI;
 
 /// <summary>
 /// The gamepad inputs that drive the UI selection in this scene, by input name ("Button0".."Button19",
-/// "axis1".."axis10"; empty for none). Arrow keys, Enter and Escape always work as well, and so does the
-/// d-pad for moving. Holding a direction repeats the move after a delay.
+/// "axis1".."axis10"; empty for none), and the keys that confirm and go back (Enter and Escape unless set).
+/// Arrow keys and the d-pad always move. Holding a direction repeats the move after a delay.
 /// </summary>
 public sealed class InputModule : Component
 {
@@ -13,6 +14,11 @@ public sealed class InputModule : Component
     public string CancelButton { get; set; } = "Button1";
     public string HorizontalAxis { get; set; } = "axis1";
     public string VerticalAxis { get; set; } = "axis2";
+    public KeyBinding SubmitKeys { get; set; } = DefaultSubmitKeys;
+    public KeyBinding CancelKeys { get; set; } = DefaultCancelKeys;
+
+    public static readonly KeyBinding DefaultSubmitKeys = new(Key.Enter, Key.KeypadEnter);
+    public static readonly KeyBinding DefaultCancelKeys = new(Key.Escape);
 
     /// <summary>How far an axis must be pushed to count as a move.</summary>
     public float MoveThreshold { get; set; } = 0.5f;

@@ -6,8 +6,8 @@ namespace Stillshot.Engine.UI;
 
 /// <summary>
 /// A touch stick: a finger pressed on it and dragged gives a direction, x to the right and y up (forward),
-/// each component in -1..1 and the length at most 1. On a desktop W A S D push it the same way while no
-/// pointer holds it. The handle, if set, follows the direction.
+/// each component in -1..1 and the length at most 1. On a desktop the four key bindings (W A S D unless set)
+/// push it the same way while no pointer holds it. The handle, if set, follows the direction.
 /// </summary>
 public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -19,6 +19,11 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
     public float MovementRange { get; set; } = 100f;
 
     public bool KeyboardControl { get; set; } = true;
+
+    public KeyBinding ForwardKeys { get; set; } = new(Key.W);
+    public KeyBinding BackKeys { get; set; } = new(Key.S);
+    public KeyBinding LeftKeys { get; set; } = new(Key.A);
+    public KeyBinding RightKeys { get; set; } = new(Key.D);
 
     public RectLayout? Handle { get; set; }
 
@@ -80,10 +85,10 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         if (Handle is not null) Handle.AnchoredPosition = new Vector2(Direction.X, -Direction.Y) * MovementRange;
     }
 
-    private static Vector2 KeyDirection(InputState input)
+    private Vector2 KeyDirection(InputState input)
     {
-        float x = (input.GetKey(Key.D) ? 1f : 0f) - (input.GetKey(Key.A) ? 1f : 0f);
-        float y = (input.GetKey(Key.W) ? 1f : 0f) - (input.GetKey(Key.S) ? 1f : 0f);
+        float x = (RightKeys.IsHeld(input) ? 1f : 0f) - (LeftKeys.IsHeld(input) ? 1f : 0f);
+        float y = (ForwardKeys.IsHeld(input) ? 1f : 0f) - (BackKeys.IsHeld(input) ? 1f : 0f);
         return Limit(new Vector2(x, y));
     }
 

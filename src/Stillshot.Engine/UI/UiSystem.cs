@@ -36,6 +36,19 @@ public sealed class UiSystem
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
 
+    public const float MinTextScale = 1f, MaxTextScale = 2f;
+    private float textScale = 1f;
+
+    /// <summary>
+    /// Every text asks for its size times this (1 to 2). A text that would not fit its box at that size shrinks
+    /// until it does, but never below its own size (or, with best fit, its minimum).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+    }
+
     /// <summary>The control the gamepad and keyboard act on, or null.</summary>
     public Selectable? Selected { get; private set; }
 
@@ -225,12 +238,14 @@ public sealed class UiSystem
             // A finger cannot press a button it cannot see, so neither can its shortcut.
             var graphic = button.TargetGraphic ?? button.Owner.GetComponent<Graphic>();
             bool visible = graphic is null || graphic.IsActiveAndEnabled;
+            bool was = shortcutsHeld.Contains(button);
+            // A press starts only with a key or button going down while the shortcut can take it: one still
+            // held from the click that left a menu or a panel waits for its release.
             bool held = false;
             if (visible)
-                foreach (var key in button.ShortcutKeys) held |= input.GetKey(key);
+                foreach (var key in button.ShortcutKeys) held |= was ? input.GetKey(key) : input.GetKeyDown(key);
             if (visible && input.MouseCaptured)
-                foreach (var b in button.ShortcutMouseButtons) held |= input.GetMouseButton(b);
-            bool was = shortcutsHeld.Contains(button);
+                foreach (var b in button.ShortcutMouseButtons) held |= was ? input.GetMouseButton(b) : input.GetMouseButtonDown(b);
             if (held == was) continue;
             var centre = button.ScreenRect.Center;
             var e = new PointerEvent(PointerEvent.ShortcutId, centre, Vector2.Zero, centre);
@@ -252,9 +267,10 @@ public sealed class UiSystem
     private void ProcessNavigation(InputState input)
     {
         var module = Module;
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)
+        bool submit = (module?.SubmitKeys ?? InputModule.DefaultSubmitKeys).WentDown(input)
             || (module is not null && input.GetButtonDown(module.SubmitButton));
-        bool cancel = input.GetKeyDown(Key.Escape) || (module is not null && input.GetButtonDown(module.CancelButton));
+        bool cancel = (module?.CancelKeys ?? InputModule.DefaultCancelKeys).WentDown(input)
+            || (module is not null && input.GetButtonDown(module.CancelButton));
         if (submit) Selected?.OnSubmit();
         if (cancel)
         {

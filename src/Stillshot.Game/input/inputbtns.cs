@@ -5,12 +5,24 @@ using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Input;
 
-/// <summary>Hands the gamepad bindings to the UI navigation: confirm with the fire binding, back out with power mode.</summary>
+/// <summary>
+/// Hands the bindings to the UI navigation: the keys of confirm and back at once, and the gamepad's (confirm with
+/// the fire binding, back out with power mode) after a moment.
+/// </summary>
 public sealed class inputbtns : Component
 {
     internal InputModule? module;
 
-    protected override void Start() => Run(Configure());
+    protected override void Start()
+    {
+        if (Owner.GetComponent<InputModule>() is { } keys)
+        {
+            var prefs = Runtime.Preferences;
+            keys.SubmitKeys = KeyBindings.Read(prefs, KeyAction.Confirm);
+            keys.CancelKeys = KeyBindings.Read(prefs, KeyAction.Cancel);
+        }
+        Run(Configure());
+    }
 
     private IEnumerator<Wait> Configure()
     {

@@ -27,7 +27,7 @@ public sealed class LoadScene : Component
     public const double FinalLevelCardSeconds = 1.0;
 
     // What browses the cards never starts the level: the keys and d-pad that move between the buttons and press them.
-    private static readonly Key[] BrowsingKeys = { Key.Enter, Key.KeypadEnter, Key.Left, Key.Right, Key.Up, Key.Down };
+    private static readonly Key[] BrowsingKeys = { Key.Left, Key.Right, Key.Up, Key.Down };
     private static readonly int[] DpadButtons = { 11, 12, 13, 14 };
 
     /// <summary>Shows how far the level has been built.</summary>
@@ -112,13 +112,14 @@ public sealed class LoadScene : Component
 
     /// <summary>
     /// Any key, pad button, click or touch that went down this frame, unless it works the hint buttons: the fire
-    /// binding (the menus' submit), Enter, the arrows, the d-pad, or a press on a button itself.
+    /// binding (the menus' submit), the confirm keys, the arrows, the d-pad, or a press on a button itself.
     /// </summary>
     private bool AskedToContinue()
     {
         var input = Runtime.Input;
         if (!input.AnyDown) return false;
         if (Binding.WentDown(input, Runtime.Preferences.GetString(PrefKeys.Shoot))) return false;
+        if ((Runtime.UI.Module?.SubmitKeys ?? InputModule.DefaultSubmitKeys).WentDown(input)) return false;
         foreach (var key in BrowsingKeys)
             if (input.GetKeyDown(key)) return false;
         foreach (int button in DpadButtons)
@@ -160,6 +161,6 @@ public sealed class LoadScene : Component
     {
         if (curhint < 0 || curhint >= sprites.Count) return;
         if (loadingimage is not null) loadingimage.Texture = sprites[curhint];
-        if (hint is not null && lang < hints.Count && curhint < hints[lang].hint.Count) hint.Value = hints[lang].hint[curhint];
+        if (hint is not null && lang < hints.Count && curhint < hints[lang].hint.Count) hint.Value = ControlNames.Fill(hints[lang].hint[curhint], Runtime.Preferences);
     }
 }

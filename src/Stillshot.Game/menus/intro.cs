@@ -10,14 +10,19 @@ namespace Stillshot.Game.Menus;
 
 /// <summary>
 /// The first scene of every run: the title flickers on like a faulty sign while the next scene (the language
-/// screen until the main menu has run once, the main menu after) is built behind it, then hands over. Every wait
-/// is real time, so a time scale left at 0 by a level changes nothing here.
+/// screen until the main menu has run once, the main menu after) is built behind it, then hands over. With
+/// reduced flashing the title fades in smoothly instead. Every wait is real time, so a time scale left at 0
+/// by a level changes nothing here.
 /// </summary>
 public sealed class intro : Component
 {
     public static readonly Vector4 DimColor = new(0.4f, 0.4f, 0.4f, 1f);
     public static readonly Vector4 BrightColor = new(1f, 1f, 1f, 1f);
     public const double HandOverWait = 0.2;
+    /// <summary>Real seconds before the title starts to light, flickering or fading.</summary>
+    public const double DarkSeconds = 1;
+    /// <summary>Real seconds of the fade that replaces the flicker.</summary>
+    public const float FadeSeconds = 1.2f;
 
     /// <summary>What one step of the flicker does before its wait.</summary>
     public enum Flick { Nothing, Dim, Bright, SoundAndDim }
@@ -51,7 +56,7 @@ public sealed class intro : Component
 
     protected override void Start()
     {
-        Run(zerons());
+        Run(Accessibility.ReduceFlashing(Runtime.Preferences) ? Fade() : zerons());
         int next = Runtime.Preferences.GetInt(PrefKeys.Firsttime) == 1 ? SceneIndex.MainMenu : SceneIndex.Language;
         opr = Runtime.Scenes.LoadInBackground(next);
         if (opr is not null) opr.AllowActivation = false;
@@ -76,6 +81,29 @@ public sealed class intro : Component
             }
             yield return Wait.RealSeconds(wait);
         }
+        Bright();
+        Run(nextlvl());
+    }
+
+    // The flicker's first wait, then the title and its glow brighten together, steadily.
+    private IEnumerator<Wait> Fade()
+    {
+        var from = nam?.Color ?? DimColor;
+        yield return Wait.RealSeconds(DarkSeconds);
+        if (add is not null) brighttext?.Owner.GetComponent<AudioSource>()?.PlayOneShot(add);
+        if (brighttext is not null)
+        {
+            brighttext.Color = new Vector4(brighttext.Color.X, brighttext.Color.Y, brighttext.Color.Z, 0f);
+            brighttext.Enabled = true;
+        }
+        for (float t = 0f; t < FadeSeconds; t += Runtime.Clock.RealDeltaTime)
+        {
+            float k = t / FadeSeconds;
+            if (nam is not null) nam.Color = Vector4.Lerp(from, BrightColor, k);
+            if (brighttext is not null) brighttext.Color = new Vector4(brighttext.Color.X, brighttext.Color.Y, brighttext.Color.Z, k);
+            yield return Wait.NextFrame;
+        }
+        if (brighttext is not null) brighttext.Color = new Vector4(brighttext.Color.X, brighttext.Color.Y, brighttext.Color.Z, 1f);
         Bright();
         Run(nextlvl());
     }

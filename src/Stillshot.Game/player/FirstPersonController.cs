@@ -143,6 +143,12 @@ public sealed class FirstPersonController : Component
     /// <summary>-1 when forward movement is inverted, else 1.</summary>
     internal int invy = 1;
 
+    /// <summary>The body, and with it the view, is thrown loose on death unless hit shake is switched off.</summary>
+    internal bool throwOnDeath = true;
+
+    /// <summary>How much of the red flash's strength is left with reduced flashing.</summary>
+    public const float CalmFlash = 0.4f;
+
     protected override void Awake()
     {
         rb = Owner.GetComponent<Rigidbody>();
@@ -159,6 +165,9 @@ public sealed class FirstPersonController : Component
     protected override void Start()
     {
         var prefs = Runtime.Preferences;
+        m_UseHeadBob &= Accessibility.HeadBob(prefs);
+        throwOnDeath = Accessibility.HitShake(prefs);
+        if (Accessibility.ReduceFlashing(prefs) && blood is not null) blood.Color = blood.Color with { W = blood.Color.W * CalmFlash };
         invx = prefs.GetInt(PrefKeys.MoveXInvert) == 0 ? 1 : -1;
         invy = prefs.GetInt(PrefKeys.MoveYInvert) == 0 ? 1 : -1;
         Capsule = Owner.GetComponent<CharacterCapsule>();
@@ -202,7 +211,7 @@ public sealed class FirstPersonController : Component
         if (die)
         {
             Run(Dead());
-            if (rb is not null)
+            if (rb is not null && throwOnDeath)
             {
                 rb.IsKinematic = false;
                 rb.AddExplosionForce(1f, Transform.Position, 2f);

@@ -49,6 +49,10 @@ public sealed class Gun : Component
     /// <summary>Control mode read at start: 1 gamepad, 0 touch.</summary>
     internal int gpad;
 
+    /// <summary>The pad's fire button is still held from a panel or the loading screen: no shot until it is let go.</summary>
+    internal bool padHeldOver;
+    private bool pausedBefore;
+
     /// <summary>The level's clock keeper, told to hold normal time after each shot.</summary>
     private SlowMo? slowMo;
 
@@ -72,6 +76,7 @@ public sealed class Gun : Component
         slowMo = Owner.GetComponentInParent<SlowMo>();
         if (slowMo is not null) slowMo.slomowait = true;
         anim = Owner.GetComponent<Animator>();
+        padHeldOver = Runtime.Input.GetButton(shootbtn);
         HoldNormalTime();
     }
 
@@ -83,7 +88,14 @@ public sealed class Gun : Component
             wait = 0f;
             waiting = false;
         }
-        if (gpad == 1 && Binding.WentDown(Runtime.Input, shootbtn)) Shoot();
+        // The pad's fire button also confirms on the panels; a press made there is not a shot.
+        // A panel may close in this frame's UI step, before this update, so the frame before counts too.
+        var input = Runtime.Input;
+        bool paused = slowMo is { pause: true };
+        if (paused || pausedBefore) padHeldOver = input.GetButton(shootbtn);
+        else if (!input.GetButton(shootbtn)) padHeldOver = false;
+        pausedBefore = paused;
+        if (gpad == 1 && !padHeldOver && Binding.WentDown(input, shootbtn)) Shoot();
     }
 
     /// <summary>Fires unless the gun is cooling down.</summary>

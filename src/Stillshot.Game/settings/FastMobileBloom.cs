@@ -22,10 +22,15 @@ public sealed class FastMobileBloom : Component, IImageEffect
     /// <summary>The four-pass bloom material.</summary>
     public Material fastBloomMaterial = new(ShaderKind.Bloom, "bloom");
 
+    private bool calm;
+
+    // Reduced flashing softens the glow, so that a blast's or a muzzle's flash does not flare the whole screen.
+    protected override void Start() => calm = Accessibility.ReduceFlashing(Runtime.Preferences);
+
     public void OnRenderImage(IGraphics graphics, RenderTarget source, RenderTarget destination)
     {
         chain.Threshold = threshold;
-        chain.Intensity = intensity;
+        chain.Intensity = calm ? intensity * Accessibility.CalmBloom : intensity;
         chain.BlurSize = blurSize;
         chain.BlurIterations = blurIterations;
         chain.Render(graphics, source, destination, fastBloomMaterial);

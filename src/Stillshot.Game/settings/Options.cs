@@ -10,8 +10,9 @@ using Stillshot.Game.Menus;
 namespace Stillshot.Game.Settings;
 
 /// <summary>
-/// The options menu: the stored settings loaded into working copies, changed on four tabs (Graphics, Sound,
-/// Controls, Other) and written back only by save; leaving without saving forgets every change. Escape or
+/// The options menu: the stored settings loaded into working copies, changed on five tabs (Graphics, Sound,
+/// Controls, Other, Accessibility) and written back only by save; leaving without saving forgets every change
+/// (the text size shows at once while chosen, and goes back on leaving without saving). Escape or
 /// the pad's back button steps back: out of a pop-up or the binding panel, else to the leave panel.
 /// </summary>
 public sealed class Options : Component
@@ -42,6 +43,8 @@ public sealed class Options : Component
     public Button? Controlssp;
     /// <summary>The Other tab button.</summary>
     public Button? othersp;
+    /// <summary>The Accessibility tab button.</summary>
+    public Button? accessp;
     /// <summary>Colour of a button in its normal state.</summary>
     public Vector4 simple = new(0.22f, 0.24f, 0.28f, 1f);
     /// <summary>Colour of the active tab button.</summary>
@@ -56,6 +59,22 @@ public sealed class Options : Component
     public SceneObject? oths;
     /// <summary>The Sound page.</summary>
     public SceneObject? souns;
+    /// <summary>The Accessibility page.</summary>
+    public SceneObject? accs;
+    /// <summary>The text size choices: 100, 125 and 150 %.</summary>
+    public Button[] textsizes = Array.Empty<Button>();
+    /// <summary>The reduce-flashing toggle.</summary>
+    public Toggle? calm;
+    /// <summary>The head-bob toggle.</summary>
+    public Toggle? bob;
+    /// <summary>The hit-shake toggle.</summary>
+    public Toggle? shake;
+    /// <summary>The crosshair size choices: small, medium, large.</summary>
+    public Button[] crosssizes = Array.Empty<Button>();
+    /// <summary>The crosshair colour swatches, in the order of the colours.</summary>
+    public Button[] crosscolors = Array.Empty<Button>();
+    /// <summary>The crosshair as it will look, beside the swatches.</summary>
+    public Image? crosspreview;
     /// <summary>The low quality button.</summary>
     public Button? low;
     /// <summary>The high quality button.</summary>
@@ -112,8 +131,10 @@ public sealed class Options : Component
     public Text? fovtext;
     /// <summary>The binding panel's component, which opens and closes it.</summary>
     public configuregamepad? binder;
+    /// <summary>The keyboard and mouse panel's component; its working keys are stored with the rest.</summary>
+    public KeyBindingEditor? keys;
 
-    /// <summary>Active tab: 0 Graphics, 1 Sound, 2 Controls, 3 Other.</summary>
+    /// <summary>Active tab: 0 Graphics, 1 Sound, 2 Controls, 3 Other, 4 Accessibility.</summary>
     internal int curoptact;
     /// <summary>Working copy of "graphics".</summary>
     internal int graphics;
@@ -139,6 +160,18 @@ public sealed class Options : Component
     internal int mouseyinvert;
     /// <summary>Working copy of "fieldofview".</summary>
     internal float fieldofview;
+    /// <summary>Working copy of "textsize", in percent.</summary>
+    internal int textsize;
+    /// <summary>Working copy of "reduceflashing".</summary>
+    internal int reduceflashing;
+    /// <summary>Working copy of "headbob".</summary>
+    internal int headbob;
+    /// <summary>Working copy of "hitshake".</summary>
+    internal int hitshake;
+    /// <summary>Working copy of "crosshairsize".</summary>
+    internal int crosshairsize;
+    /// <summary>Working copy of "crosshaircolor".</summary>
+    internal int crosshaircolor;
     private AudioSource? source;
     private bool dropdownWasOpen;
     private bool capturingBefore;
@@ -164,6 +197,12 @@ public sealed class Options : Component
         notch = prefs.GetInt(PrefKeys.Notch);
         mouseyinvert = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? 1 : 0;
         fieldofview = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
+        textsize = Accessibility.TextSize(prefs);
+        reduceflashing = Accessibility.ReduceFlashing(prefs) ? 1 : 0;
+        headbob = Accessibility.HeadBob(prefs) ? 1 : 0;
+        hitshake = Accessibility.HitShake(prefs) ? 1 : 0;
+        crosshairsize = Accessibility.CrosshairSize(prefs);
+        crosshaircolor = Accessibility.CrosshairColor(prefs);
 
         lang?.SetValueWithoutNotify(Languages.DropdownPosition(Languages.Current(prefs)));
         lang?.RefreshShownValue();
@@ -191,6 +230,10 @@ public sealed class Options : Component
         mouseinvert?.SetIsOnWithoutNotify(mouseyinvert != 0);
         fovslider?.SetValueWithoutNotify(fieldofview);
         ShowFieldOfView();
+        calm?.SetIsOnWithoutNotify(reduceflashing != 0);
+        bob?.SetIsOnWithoutNotify(headbob != 0);
+        shake?.SetIsOnWithoutNotify(hitshake != 0);
+        ShowAccessibility();
         graphicssidebtn?.Select();
     }
 
@@ -202,16 +245,16 @@ public sealed class Options : Component
         // The press that closed the language list is not also a step back.
         if (BackPressed() && !dropdownOpen && !dropdownWasOpen) Back();
         dropdownWasOpen = dropdownOpen;
-        capturingBefore = binder is { Capturing: true };
+        capturingBefore = binder is { Capturing: true } || keys is { Capturing: true };
     }
 
-    // Escape always steps back; the pad's back button (the power-mode binding) too, unless a binding is being captured.
+    // The back key always steps back; the pad's back button (the power-mode binding) too, unless a binding is being captured.
     private bool BackPressed()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape)) return true;
+        if ((Runtime.UI.Module?.CancelKeys ?? InputModule.DefaultCancelKeys).WentDown(input)) return true;
         // Whichever of the two runs first this frame, a press the prompt took is not also a step back.
-        if (binder is { Capturing: true } || capturingBefore) return false;
+        if (binder is { Capturing: true } || keys is { Capturing: true } || capturingBefore) return false;
         return Runtime.UI.Module is { } module && input.GetButtonDown(module.CancelButton);
     }
 
@@ -219,6 +262,7 @@ public sealed class Options : Component
     {
         if (binder is { Capturing: true }) binder.CancelCapture();
         else if (configmenu is { ActiveSelf: true }) binder?.done();
+        else if (keys is { IsOpen: true }) keys.Close();
         else if (popup1 is { ActiveSelf: true }) popupbloomdeact();
         else if (popup2 is { ActiveSelf: true }) popuppartsdeact();
         else if (popup3 is { ActiveSelf: true }) popupnotchdeact();
@@ -228,10 +272,10 @@ public sealed class Options : Component
 
     private void ShowTabs()
     {
-        if (curoptact is < 0 or > 3) return;
-        var tabs = new[] { graphicssp, soundsp, Controlssp, othersp };
-        var pages = new[] { graps, souns, cons, oths };
-        for (int i = 0; i < 4; i++)
+        if (curoptact is < 0 or > 4) return;
+        var tabs = new[] { graphicssp, soundsp, Controlssp, othersp, accessp };
+        var pages = new[] { graps, souns, cons, oths, accs };
+        for (int i = 0; i < tabs.Length; i++)
         {
             bool active = i == curoptact;
             if (tabs[i] is { } tab)
@@ -253,6 +297,7 @@ public sealed class Options : Component
     public void soundwin() => Tab(1);
     public void Controlwin() => Tab(2);
     public void otherwin() => Tab(3);
+    public void accesswin() => Tab(4);
 
     private void Tab(int index)
     {
@@ -382,12 +427,60 @@ public sealed class Options : Component
         if (fovtext is not null) fovtext.Value = fieldofview.ToString("0", CultureInfo.InvariantCulture) + "°";
     }
 
+    // Accessibility.
+    public void textsizechoice(int index)
+    {
+        if ((uint)index >= Accessibility.TextSizes.Length) return;
+        Play(click1);
+        textsize = Accessibility.TextSizes[index];
+        Runtime.UI.TextScale = textsize / 100f;
+        ShowAccessibility();
+    }
+
+    public void reduceflashingtog() { Play(click1); reduceflashing = calm is { IsOn: true } ? 1 : 0; }
+    public void headbobtog() { Play(click1); headbob = bob is { IsOn: true } ? 1 : 0; }
+    public void hitshaketog() { Play(click1); hitshake = shake is { IsOn: true } ? 1 : 0; }
+
+    public void crosshairsizechoice(int index)
+    {
+        if ((uint)index >= Accessibility.CrosshairScales.Length) return;
+        Play(click1);
+        crosshairsize = index;
+        ShowAccessibility();
+    }
+
+    public void crosshaircolorchoice(int index)
+    {
+        if ((uint)index >= Accessibility.CrosshairColors.Length) return;
+        Play(click1);
+        crosshaircolor = index;
+        ShowAccessibility();
+    }
+
+    private void ShowAccessibility()
+    {
+        for (int i = 0; i < textsizes.Length; i++) SetColor(textsizes[i], i < Accessibility.TextSizes.Length && Accessibility.TextSizes[i] == textsize ? btnactived : simple);
+        for (int i = 0; i < crosssizes.Length; i++) SetColor(crosssizes[i], i == crosshairsize ? btnactived : simple);
+        for (int i = 0; i < crosscolors.Length; i++) SetCaption(crosscolors[i], i == crosshaircolor ? "✓" : "");
+        if (crosspreview is not null)
+        {
+            crosspreview.Color = Accessibility.CrosshairColors[crosshaircolor];
+            float side = CrosshairPreviewSize * Accessibility.CrosshairScales[crosshairsize];
+            crosspreview.Layout.SizeDelta = new Vector2(side, side);
+        }
+    }
+
+    /// <summary>The preview's side at the medium size, in reference pixels.</summary>
+    public const float CrosshairPreviewSize = 40f;
+
     // The binding panel.
     public void configmenuopen()
     {
         if (binder is not null) binder.open();
         else configmenu?.SetActive(true);
     }
+
+    public void keysopen() => keys?.Open();
 
     // Leaving.
     public void extbutton()
@@ -411,6 +504,7 @@ public sealed class Options : Component
     public void exit()
     {
         Play(click1);
+        Runtime.UI.TextScale = Accessibility.TextScale(Runtime.Preferences);
         Runtime.Scenes.Load(SceneIndex.MainMenu);
     }
 
@@ -433,6 +527,14 @@ public sealed class Options : Component
         prefs.SetInt(PrefKeys.Notch, notch);
         prefs.SetInt(PrefKeys.MouseYInvert, mouseyinvert);
         prefs.SetFloat(PrefKeys.FieldOfView, fieldofview);
+        keys?.Working.Write(prefs);
+        prefs.SetInt(PrefKeys.TextSize, textsize);
+        prefs.SetInt(PrefKeys.ReduceFlashing, reduceflashing);
+        prefs.SetInt(PrefKeys.HeadBob, headbob);
+        prefs.SetInt(PrefKeys.HitShake, hitshake);
+        prefs.SetInt(PrefKeys.CrosshairSize, crosshairsize);
+        prefs.SetInt(PrefKeys.CrosshairColor, crosshaircolor);
+        Runtime.UI.TextScale = textsize / 100f;
 
         var device = Runtime.Device;
         device.QualityLevel = graphics;

@@ -43,4 +43,29 @@ public static class PrefKeys
     public const string MouseYInvert = "mouseinverty";
     /// <summary>float: the view's vertical opening in degrees, 60 to 100; absent means the usual 70.</summary>
     public const string FieldOfView = "fieldofview";
+
+    // Keyboard and mouse bindings, one per action: key or mouse-button names, "W" or "W,Up" for two.
+    public const string KeyForward = "key_forward";
+    public const string KeyBack = "key_back";
+    public const string KeyLeft = "key_left";
+    public const string KeyRight = "key_right";
+    public const string KeyShoot = "key_shoot";
+    public const string KeyPowerMode = "key_powermode";
+    public const string KeyPause = "key_pause";
+    public const string KeyConfirm = "key_confirm";
+    public const string KeyCancel = "key_cancel";
+
+    // The options' Accessibility tab.
+    /// <summary>int: HUD and menu text size in percent, 100, 125 or 150; anything else reads as 100.</summary>
+    public const string TextSize = "textsize";
+    /// <summary>int: non-zero turns the intro's flicker into a fade and tones down blast flashes and the glow's pulses.</summary>
+    public const string ReduceFlashing = "reduceflashing";
+    /// <summary>int: 0 keeps the camera from bobbing while walking and dipping on landing; absent means on.</summary>
+    public const string HeadBob = "headbob";
+    /// <summary>int: 0 keeps the view from being thrown about when the player is hit; absent means on.</summary>
+    public const string HitShake = "hitshake";
+    /// <summary>int: crosshair size, 0 small, 1 medium, 2 large; anything else reads as medium.</summary>
+    public const string CrosshairSize = "crosshairsize";
+    /// <summary>int: crosshair colour, an index into the choices the Accessibility tab offers; anything else reads as the first.</summary>
+    public const string CrosshairColor = "crosshaircolor";
 }

@@ -12,7 +12,8 @@ namespace Stillshot.Content.Tests.Prefabs;
 
 /// <summary>
 /// The shipped player rig on a 40 m floor, facing the yaw, in a level started through the game's entry point;
-/// <c>build</c> adds the rest. Stepped at 1/60 s frames; a failing component fails the test.
+/// <c>build</c> adds the rest and <c>settings</c> writes the store first. Stepped at 1/60 s frames; a failing
+/// component fails the test.
 /// </summary>
 public sealed class RigGame
 {
@@ -20,8 +21,9 @@ public sealed class RigGame
     public const float Frame = 1f / 60f;
     public static GameAssets Assets => ShippedGame.Assets;
 
-    public RigGame(float yaw = 0f, Action<Stillshot.Engine.Scenes.Scene, Palette>? build = null)
+    public RigGame(float yaw = 0f, Action<Stillshot.Engine.Scenes.Scene, Palette>? build = null, Action<Preferences>? settings = null)
     {
+        settings?.Invoke(Preferences);
         var scenes = new SceneList().Add(Level, "rig", scene =>
         {
             var palette = new Palette(Assets);

@@ -187,6 +187,42 @@ public class PointerTests
         Assert.Equal(menu, game.Runtime.UI.Selected);
     }
 
+    [Theory]
+    [InlineData(false)] // the mouse button of the click that left a menu, still down as the mouse is captured
+    [InlineData(true)]  // a key still down as its button comes into sight
+    public void A_shortcut_already_held_when_it_becomes_usable_waits_for_its_release(bool key)
+    {
+        int shots = 0;
+        var shoot = UiFactory.Button(canvas.Owner, "shoot", "", new Vector2(700f, 300f), new Vector2(150f, 150f), () => shots++);
+        shoot.ShortcutMouseButtons.Add(MouseButton.Left);
+        shoot.ShortcutKeys.Add(Key.E);
+        if (key)
+        {
+            shoot.Owner.SetActive(false);
+            game.Runtime.Input.MouseCaptureRequested = true;
+        }
+        void Press(bool held)
+        {
+            if (key) game.Input.Hold(Key.E, held);
+            else game.Input.Hold(MouseButton.Left, held);
+        }
+
+        Press(true);
+        game.Step();
+        shoot.Owner.SetActive(true);
+        game.Runtime.Input.MouseCaptureRequested = true;
+        game.Step(3);
+        Press(false);
+        game.Step();
+        Assert.Equal(0, shots);
+
+        Press(true);
+        game.Step();
+        Press(false);
+        game.Step();
+        Assert.Equal(1, shots);
+    }
+
     [Fact]
     public void Firing_by_shortcut_again_and_again_allocates_nothing_once_it_has_fired()
     {

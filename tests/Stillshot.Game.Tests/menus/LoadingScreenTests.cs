@@ -38,7 +38,7 @@ public class LoadingScreenTests
         void Same()
         {
             Assert.Same(screen.sprites[screen.curhint], screen.loadingimage!.Texture);
-            Assert.Equal(screen.hints[(int)GameLanguage.German].hint[screen.curhint], screen.hint!.Value);
+            Assert.Equal(ControlNames.Fill(screen.hints[(int)GameLanguage.German].hint[screen.curhint], game.Preferences), screen.hint!.Value);
         }
         Same();
         int start = screen.curhint;
