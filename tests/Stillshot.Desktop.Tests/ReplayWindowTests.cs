@@ -15,8 +15,9 @@ public class ReplayWindowTests
             var prefs = Path.Combine(folder.FullName, "p.json");
             string? saved = null;
             var errors = new System.Text.StringBuilder();
-            using (var process = DisplayRunner.Start(true, environment, "--autoplay", "--scene", "5", "--prefs", prefs, "--mute"))
+            using (var game = DisplayRunner.Start(true, environment, "--autoplay", "--scene", "5", "--prefs", prefs, "--mute"))
             {
+                var process = game.Process;
                 var output = process.StandardOutput.ReadToEndAsync();
                 while (await process.StandardError.ReadLineAsync().WaitAsync(Timeout) is { } line)
                 {
@@ -28,9 +29,6 @@ public class ReplayWindowTests
                         break;
                     }
                 }
-                process.Kill(entireProcessTree: true);
-                await process.WaitForExitAsync().WaitAsync(Timeout);
-                await output;
             }
             Assert.True(saved is not null && File.Exists(saved), $"no replay was saved: {errors}");
             Assert.StartsWith(Path.Combine(folder.FullName, "stillshot", "replays", "level01-"), saved);
