@@ -173,6 +173,36 @@ public class ReplayFileTests
     }
 
     [Fact]
+    public void Random_damage_sealed_with_a_fresh_checksum_is_refused_or_reads_back_only_finite_values()
+    {
+        var whole = Bytes(Recording(130));
+        var random = new Random(27);
+        for (int round = 0; round < 2000; round++)
+        {
+            var c = (byte[])whole.Clone();
+            for (int n = random.Next(1, 4); n > 0; n--) c[random.Next(16, c.Length - 8)] = (byte)random.Next(256);
+            if (round % 5 == 0) c = c[..random.Next(20, c.Length)];
+            BitConverter.GetBytes(Fnv1a.Hash(c.AsSpan(0, c.Length - 8))).CopyTo(c, c.Length - 8);
+
+            ReplayRecording back;
+            try
+            {
+                back = ReplayFile.Parse(c, Version);
+            }
+            catch (InvalidDataException)
+            {
+                continue;
+            }
+            Assert.True(double.IsFinite(back.Seconds) && float.IsFinite(back.Clock.TimeScale), $"round {round}");
+            var reader = back.Tape.Reader();
+            var state = new InputState();
+            while (reader.TryNext(state, out float dt))
+                Assert.True(float.IsFinite(dt) && float.IsFinite(state.MousePosition.X) && float.IsFinite(state.MousePosition.Y)
+                    && float.IsFinite(state.MouseDelta.X) && float.IsFinite(state.MouseDelta.Y) && float.IsFinite(state.MouseWheel), $"round {round}");
+        }
+    }
+
+    [Fact]
     public void A_file_from_another_version_of_the_game_says_which_and_a_missing_one_says_so()
     {
         var folder = Directory.CreateTempSubdirectory("stillshot-replays");
