@@ -1,4 +1,6 @@
 using Stillshot.Content;
+using Stillshot.Content.CustomLevels;
+using Stillshot.Content.Levels;
 using Stillshot.Engine;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Platform;
@@ -27,32 +29,59 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
     public static LevelTrial Play(GameAssets assets, int level, int gamepad, long frameBudget, int seed = 1, BotSkill? skill = null, int maxDeaths = int.MaxValue,
         Action<Scene>? watch = null)
     {
+        var preferences = Prepared(SceneIndex.Level(level), gamepad);
+        preferences.SetInt(PrefKeys.CurrentScene, level);
+        // Left for the loading screen with the progress one further: Next level was taken.
+        return Drive(assets, StillshotGame.Scenes(assets), preferences, level, SceneIndex.Level(level),
+            runtime => runtime.Scenes.CurrentIndex == SceneIndex.Loading && preferences.GetInt(PrefKeys.CurrentScene) == level + 1,
+            frameBudget, seed, skill, maxDeaths, watch);
+    }
+
+    /// <summary>
+    /// Plays a level from outside the campaign as the custom levels list does, in keyboard and mouse mode, until
+    /// Next leads back to the list; the trial's level number is 0. <paramref name="preferences"/> is the store
+    /// the game runs on, fresh unless given.
+    /// </summary>
+    public static LevelTrial PlayCustom(GameAssets assets, LevelFile file, long frameBudget, int seed = 1, BotSkill? skill = null, int maxDeaths = int.MaxValue,
+        Preferences? preferences = null)
+    {
+        preferences ??= Prepared(SceneIndex.CustomLevel, gamepad: 0);
+        var custom = new CustomLevelChoice(null) { Level = file };
+        return Drive(assets, StillshotGame.Scenes(assets, custom: custom), preferences, 0, SceneIndex.CustomLevel,
+            runtime => runtime.Scenes.CurrentIndex == SceneIndex.CustomLevels, frameBudget, seed, skill, maxDeaths, watch: null);
+    }
+
+    private static Preferences Prepared(int scene, int gamepad)
+    {
         var preferences = new Preferences();
-        StillshotGame.PrepareStart(preferences, SceneIndex.Level(level), 8192);
+        StillshotGame.PrepareStart(preferences, scene, 8192);
         preferences.SetInt(PrefKeys.Gamepad, gamepad);
         preferences.SetInt(PrefKeys.Firstplay, 1);
-        preferences.SetInt(PrefKeys.CurrentScene, level);
+        return preferences;
+    }
+
+    private static LevelTrial Drive(GameAssets assets, SceneList scenes, Preferences preferences, int level, int index, Func<Runtime, bool> left,
+        long frameBudget, int seed, BotSkill? skill, int maxDeaths, Action<Scene>? watch)
+    {
         var bot = new AutoplayBot(seed: seed, skill: skill);
         var reports = new List<string>();
-        var runtime = new Runtime(StillshotGame.Options(StillshotGame.Scenes(assets), preferences, bot, new HeadlessDevice()) with
+        var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot, new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(keepLog: false),
             Report = reports.Add,
         });
         bot.Attach(runtime);
-        runtime.Scenes.Load(SceneIndex.Level(level));
-        // Left for the loading screen with the progress one further: Next level was taken.
-        bool Left() => runtime.Scenes.CurrentIndex == SceneIndex.Loading && preferences.GetInt(PrefKeys.CurrentScene) == level + 1;
+        runtime.Scenes.Load(index);
         Scene? scene = null;
         SlowMo? slowMo = null;
         int enemies = -1;
         long frames = 0;
-        while (!Left() && frames < frameBudget && bot.Deaths < maxDeaths)
+        while (!left(runtime) && frames < frameBudget && bot.Deaths < maxDeaths)
         {
             if (runtime.Scenes.Current != scene)
             {
                 scene = runtime.Scenes.Current;
-                slowMo = scene.BuildIndex == SceneIndex.Level(level) ? scene.Objects.Select(o => o.GetComponent<SlowMo>()).FirstOrDefault(s => s is not null) : null;
+                slowMo = scene.BuildIndex == index ? scene.Objects.Select(o => o.GetComponent<SlowMo>()).FirstOrDefault(s => s is not null) : null;
             }
             if (slowMo is not null) enemies = slowMo.enemies;
             runtime.Step(Frame);
@@ -61,6 +90,6 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
             watch?.Invoke(runtime.Scenes.Current);
             frames++;
         }
-        return new LevelTrial(level, Left(), enemies, bot.Deaths, frames, reports);
+        return new LevelTrial(level, left(runtime), enemies, bot.Deaths, frames, reports);
     }
 }

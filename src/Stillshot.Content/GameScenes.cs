@@ -1,7 +1,9 @@
+using Stillshot.Content.CustomLevels;
 using Stillshot.Content.Levels;
 using Stillshot.Content.Menus;
 using Stillshot.Content.TestScenes;
 using Stillshot.Engine.Scenes;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Content;
@@ -28,7 +30,7 @@ public static class GameScenes
         return null;
     }
 
-    public static SceneList Create(GameAssets assets, string levelFolder)
+    public static SceneList Create(GameAssets assets, string levelFolder, CustomLevelChoice custom)
     {
         var list = new SceneList()
             .Add(SceneIndex.Intro, "intro", scene => IntroScene.Build(scene, assets))
@@ -38,7 +40,11 @@ public static class GameScenes
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
             .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
             .Add(SceneIndex.Replays, "replays", scene => ReplaysScene.Build(scene, assets))
-            .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets));
+            .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets))
+            .Add(SceneIndex.CustomLevels, "custom levels", scene => CustomLevelsScene.Build(scene, assets, custom))
+            .Add(SceneIndex.CustomLevel, "custom level", scene => CustomLevelBuild.Build(scene,
+                custom.Level ?? throw new InvalidOperationException("No custom level has been chosen."), assets,
+                new LevelExits(SceneIndex.CustomLevels, SceneIndex.CustomLevel)));
         var workshop = Path.Combine(levelFolder, WorkshopFileName);
         if (File.Exists(workshop))
             list.Add(SceneIndex.LevelPropsTest, "level props test", scene => LevelBuilder.Build(scene, Levels.LevelFile.Load(workshop), assets));

@@ -6,13 +6,16 @@ using Stillshot.Game.Menus;
 
 namespace Stillshot.Content;
 
-/// <summary>Every level is recorded while played; a recording names its level file by digest, so a changed file is noticed.</summary>
+/// <summary>
+/// Every level is recorded while played, a custom one too (for its panel's Watch replay); a recording names its
+/// level file by digest, so a changed file is noticed.
+/// </summary>
 public static class LevelReplays
 {
     public static void Attach(Runtime runtime, string? levelFolder = null)
     {
         var folder = levelFolder ?? GameScenes.DefaultLevelFolder;
-        runtime.Replay.Records = SceneIndex.IsLevel;
+        runtime.Replay.Records = index => SceneIndex.IsLevel(index) || index == SceneIndex.CustomLevel;
         runtime.Replay.Fingerprint = index => Fingerprint(folder, index);
         runtime.Replay.Title = index => Title(folder, index);
         runtime.Replay.Probe = () => LevelProbe.Of(runtime.Scenes.Current);

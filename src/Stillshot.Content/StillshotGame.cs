@@ -1,3 +1,4 @@
+using Stillshot.Content.CustomLevels;
 using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
@@ -15,9 +16,12 @@ namespace Stillshot.Content;
 /// </summary>
 public static class StillshotGame
 {
-    /// <summary>Every shipped scene; levels come from the files in the folder (beside the program unless given).</summary>
-    public static SceneList Scenes(GameAssets assets, string? levelFolder = null) =>
-        GameScenes.Create(assets, levelFolder ?? GameScenes.DefaultLevelFolder);
+    /// <summary>
+    /// Every shipped scene; levels come from the files in the folder (beside the program unless given). The
+    /// custom levels list shows the folder <paramref name="custom"/> names, or none without it.
+    /// </summary>
+    public static SceneList Scenes(GameAssets assets, string? levelFolder = null, CustomLevelChoice? custom = null) =>
+        GameScenes.Create(assets, levelFolder ?? GameScenes.DefaultLevelFolder, custom ?? new CustomLevelChoice(null));
 
     /// <summary>Options for a runtime of these scenes with the game's layers; a host adds its own with <c>with</c>.</summary>
     public static RuntimeOptions Options(SceneList scenes, Preferences? preferences = null, IInputSource? input = null,

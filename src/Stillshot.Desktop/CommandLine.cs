@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stillshot.Engine.Timing;
+using Stillshot.Game.Menus;
 
 namespace Stillshot.Desktop;
 
@@ -10,6 +11,7 @@ public abstract record CommandLineResult
     public sealed record Version : CommandLineResult;
     public sealed record WriteIcons(string Folder) : CommandLineResult;
     public sealed record NoviceTable : CommandLineResult;
+    public sealed record CheckLevel(string Path) : CommandLineResult;
     public sealed record Error(string Message) : CommandLineResult;
 }
 
@@ -43,6 +45,9 @@ public static class CommandLine
           --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
           --novice-table         let the novice bot play every level headless (no window) and print the attempts,
                                  deaths and frames per level; exit code 1 when a level took more attempts than allowed
+          --check-level FILE     check a level file as the shipped levels are checked, then let the novice bot play it
+                                 headless with three seeds; exit code 0 fair, 1 not fair, 2 errors in the file
+          --edit FILE            play a level file in a window and reload it each time it is saved
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -147,6 +152,20 @@ public static class CommandLine
                     var v = Value();
                     if (error is null && v.Trim().Length > 0) options = options with { ReplayPath = v };
                     else error ??= "--replay wants a replay file.";
+                    break;
+                }
+                case "--check-level":
+                {
+                    var v = Value();
+                    if (error is null && v.Trim().Length > 0) return new CommandLineResult.CheckLevel(v);
+                    error ??= "--check-level wants a level file.";
+                    break;
+                }
+                case "--edit":
+                {
+                    var v = Value();
+                    if (error is null && v.Trim().Length > 0) options = options with { EditPath = v, Scene = SceneIndex.LevelEdit };
+                    else error ??= "--edit wants a level file.";
                     break;
                 }
                 case "--write-icons":

@@ -16,6 +16,8 @@ public static class Program
                 return 0;
             case CommandLineResult.NoviceTable:
                 return Autoplay.NoviceTable.Run(Console.Out);
+            case CommandLineResult.CheckLevel check:
+                return Autoplay.LevelCheck.Run(check.Path, Console.Out);
             case CommandLineResult.WriteIcons icons:
                 return AppIcon.WriteThemeFolders(icons.Folder, message => Console.Error.WriteLine($"stillshot: {message}")) ? 0 : 1;
             case CommandLineResult.Error error:
@@ -36,7 +38,7 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        var scenes = DesktopScenes.Create();
+        var scenes = DesktopScenes.Create(DesktopScenes.CustomLevels(), message => Console.Error.WriteLine($"stillshot: {message}"));
         // A level on the render bench is played by the bot.
         if (options.BenchLevel is int level) options = options with { Scene = level, Autoplay = true };
         if (!scenes.Contains(options.Scene))

@@ -49,7 +49,7 @@ internal sealed class ReplayHost
     public bool PlayFile(string path)
     {
         var recording = ReplayFile.Read(path, Program.Version, out var problem);
-        if (recording is not null && runtime.Replay.Problem(recording) is { } unplayable) problem = $"The replay '{ReplayFile.ShowName(path)}' {unplayable}.";
+        if (recording is not null && ReplaysMenu.FileProblem(runtime, recording) is { } unplayable) problem = $"The replay '{ReplayFile.ShowName(path)}' {unplayable}.";
         if (recording is null || problem is not null)
         {
             report($"replay cannot be played: {problem}");
@@ -100,6 +100,8 @@ internal sealed class ReplayHost
 
     private void Save(ReplayRecording recording)
     {
+        // A custom level's recording stays in this game: the replay files are the campaign's.
+        if (!SceneIndex.IsLevel(recording.BuildIndex)) return;
         if (library is null)
         {
             if (!homeMissingReported) report("No home folder was found (HOME names no folder and the account has none), so replays are not saved.");

@@ -55,6 +55,14 @@ public class CommandLineTests
         Assert.Equal(fullScreen, Options(args).FullScreen);
     }
 
+    [Fact]
+    public void Edit_plays_its_file_in_the_editing_scene()
+    {
+        var o = Options(new[] { "--edit", "my room.level", "--mute" });
+        Assert.Equal("my room.level", o.EditPath);
+        Assert.Equal(Stillshot.Game.Menus.SceneIndex.LevelEdit, o.Scene);
+    }
+
     [Theory]
     [InlineData(new[] { "--bench-render" }, null)]
     [InlineData(new[] { "--bench-render", "7" }, 7)]
@@ -73,6 +81,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "3", "--version" }, typeof(CommandLineResult.Version))]
     [InlineData(new[] { "--mute", "--write-icons", "icons" }, typeof(CommandLineResult.WriteIcons))]
     [InlineData(new[] { "--mute", "--novice-table" }, typeof(CommandLineResult.NoviceTable))]
+    [InlineData(new[] { "--mute", "--check-level", "room.level" }, typeof(CommandLineResult.CheckLevel))]
     public void Help_and_version_win_over_the_rest(string[] args, Type expected)
     {
         Assert.IsType(expected, CommandLine.Parse(args));
@@ -98,6 +107,8 @@ public class CommandLineTests
     [InlineData(new[] { "--replay" }, "--replay needs a value")]
     [InlineData(new[] { "--replay", "" }, "--replay wants a replay file")]
     [InlineData(new[] { "--write-icons", " " }, "--write-icons wants a folder")]
+    [InlineData(new[] { "--check-level" }, "--check-level needs a value")]
+    [InlineData(new[] { "--edit", " " }, "--edit wants a level file")]
     [InlineData(new[] { "--screenshot", "@5" }, "--screenshot wants a file path before @")]
     [InlineData(new[] { "--screenshot", "a.png@0" }, "--screenshot wants a frame of 1 or more")]
     [InlineData(new[] { "--bench-render=two" }, "--bench-render wants a build index of 0 or more, not 'two'")]

@@ -22,6 +22,7 @@ public sealed class LevelFile
 
     private readonly Dictionary<string, LevelPlacement> named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (IReadOnlyList<string> Names, int Line)> lists = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> headerLines = new(StringComparer.Ordinal);
 
     private LevelFile(string source) => Source = source;
 
@@ -65,6 +66,9 @@ public sealed class LevelFile
 
     /// <summary>The names a list header gives, in order; empty when the level has no such list.</summary>
     public IReadOnlyList<string> List(string key) => lists.TryGetValue(key, out var l) ? l.Names : Array.Empty<string>();
+
+    /// <summary>The line a header was written on, or 0 when the file has none.</summary>
+    public int HeaderLine(string key) => headerLines.GetValueOrDefault(key);
 
     /// <summary>The line a list header was written on, or 0.</summary>
     public int ListLine(string key) => lists.TryGetValue(key, out var l) ? l.Line : 0;
@@ -140,6 +144,7 @@ public sealed class LevelFile
     private void ReadHeader(string key, string value, int line, HashSet<string> seen)
     {
         if (!seen.Add(key)) throw Fail(line, $"'{key}' is given twice");
+        headerLines[key] = line;
         if (LevelList.ByKey.ContainsKey(key))
         {
             var names = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -8,7 +8,7 @@ using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Menus;
 
-/// <summary>Build index 23: the saved replays, a page of rows with play and delete, the page turners, Back and the delete question.</summary>
+/// <summary>Build index 26: the saved replays, a page of rows with play and delete, the page turners, Back and the delete question.</summary>
 public static class ReplaysScene
 {
     private const float RowTop = -330f, RowStep = 92f, RowX = -150f, RowWidth = 1240f, RowHeight = 80f;

@@ -40,6 +40,9 @@ public sealed partial class SlowMo
     /// <summary>Watch the level just won again at full speed, on the level-complete panel when a recording exists.</summary>
     public Button? watch;
 
+    /// <summary>Set for a level played outside the campaign (a custom level): where Next and Retry lead instead.</summary>
+    public LevelExits? exits;
+
     /// <summary>The movement stick's outer ring (touch control), hidden while a panel is up.</summary>
     public Image? gear;
 
@@ -152,10 +155,15 @@ public sealed partial class SlowMo
     /// <summary>Plays the level's recording from its start; it ends on this panel again.</summary>
     public void WatchReplay() => Runtime.Replay.Watch();
 
-    public void Retry() => Runtime.Scenes.Load(SceneIndex.Loading);
+    public void Retry() => Runtime.Scenes.Load(exits?.Retry ?? SceneIndex.Loading);
 
     public void NextLevel()
     {
+        if (exits is not null)
+        {
+            Runtime.Scenes.Load(exits.Next);
+            return;
+        }
         var prefs = Runtime.Preferences;
         prefs.SetInt(PrefKeys.CurrentScene, prefs.GetInt(PrefKeys.CurrentScene) + 1);
         Runtime.Scenes.Load(SceneIndex.Loading);

@@ -59,7 +59,7 @@ public sealed class LevelControllerHall : LevelScript
         DisplaySettings.ApplyBloom(l2cam, prefs);
         DisplaySettings.ApplyBloom(l3cam, prefs);
         DisplaySettings.ApplyFrameCounter(framepersec, prefs);
-        level = prefs.GetInt(PrefKeys.CurrentScene);
+        level = Progress;
         switch (level)
         {
             case 1:

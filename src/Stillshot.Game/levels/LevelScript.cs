@@ -30,6 +30,11 @@ public abstract class LevelScript : Component
     public SceneObject? Arrow;
     /// <summary>The chosen objective line.</summary>
     internal string txt = "";
+    /// <summary>The progress value the level plays at; unset, the campaign's stored progress names it.</summary>
+    public int? progress;
+
+    /// <summary>The progress value the level plays at now.</summary>
+    protected int Progress => progress ?? Runtime.Preferences.GetInt(Settings.PrefKeys.CurrentScene);
 
     /// <summary>Game seconds an opaque line takes to fade out.</summary>
     protected abstract float FadeSeconds { get; }

@@ -31,7 +31,7 @@ public sealed class levelcontroller3 : LevelScript
         DisplaySettings.ApplyBloom(Entry(bloom, 0), prefs);
         DisplaySettings.ApplyParticles(particles, prefs);
         DisplaySettings.ApplyFrameCounter(framepersec, prefs);
-        if (prefs.GetInt(PrefKeys.CurrentScene) == TrapValue)
+        if (Progress == TrapValue)
         {
             txt = ObjectiveLines.Trap.For(prefs);
             enemycount = Enemies.Length - (TrapHeld + 1);
@@ -50,7 +50,7 @@ public sealed class levelcontroller3 : LevelScript
         ShowLine();
     }
 
-    protected override SceneObject? EndObject() => Entry(ends, Runtime.Preferences.GetInt(PrefKeys.CurrentScene) - TrapValue);
+    protected override SceneObject? EndObject() => Entry(ends, Progress - TrapValue);
 
     protected override void SoldierStillUp() => Arrow?.SetActive(false);
 }

@@ -109,13 +109,22 @@ public sealed class ReplaysMenu : Component
         back?.Owner.SetActive(deleting < 0);
     }
 
+    /// <summary>
+    /// Why a replay file cannot be played here, naming no file; null when it can. A file names one of the
+    /// shipped levels only: a custom level's recording is watched from its own panel, never from a file.
+    /// </summary>
+    public static string? FileProblem(Engine.Runtime runtime, ReplayRecording recording) =>
+        SceneIndex.IsLevel(recording.BuildIndex)
+            ? runtime.Replay.Problem(recording)
+            : $"names scene {recording.BuildIndex.ToString(CultureInfo.InvariantCulture)}, which is not a level";
+
     /// <summary>Plays the row's replay, or says why it cannot be played.</summary>
     public void Play(int row)
     {
         Click();
         if (Entry(row) is not { } entry) return;
         var problem = entry.Problem;
-        if (entry.Recording is { } recording && Runtime.Replay.Problem(recording) is { } unplayable)
+        if (entry.Recording is { } recording && FileProblem(Runtime, recording) is { } unplayable)
             problem = $"The replay '{ReplayFile.ShowName(entry.Path)}' {unplayable}.";
         if (problem is null && Runtime.Replay.Play(entry.Recording!, SceneIndex.Replays)) return;
         Runtime.Report(problem ?? $"The replay '{ReplayFile.ShowName(entry.Path)}' cannot be played.");

@@ -17,8 +17,17 @@ public static class SceneIndex
     /// <summary>For testers: a level file with every level prop (controller, switches, gate, volume, parade, mover, sign).</summary>
     public const int LevelPropsTest = 22;
 
+    /// <summary>The list of the player's own level files.</summary>
+    public const int CustomLevels = 23;
+
+    /// <summary>The custom level chosen in that list.</summary>
+    public const int CustomLevel = 24;
+
+    /// <summary>The level file being edited, reloaded at every save.</summary>
+    public const int LevelEdit = 25;
+
     /// <summary>The saved replays, opened from the main menu.</summary>
-    public const int Replays = 23;
+    public const int Replays = 26;
 
     public static int Level(int number) => number + 4;
 

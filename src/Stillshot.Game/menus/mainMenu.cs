@@ -118,6 +118,12 @@ public sealed class mainMenu : Component
         Runtime.Scenes.Load(SceneIndex.Replays);
     }
 
+    public void customLevels()
+    {
+        Click();
+        Runtime.Scenes.Load(SceneIndex.CustomLevels);
+    }
+
     public void options()
     {
         Click();

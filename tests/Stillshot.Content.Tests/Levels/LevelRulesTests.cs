@@ -1,3 +1,4 @@
+using Stillshot.Content.Levels;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Content.Tests.Levels;
@@ -21,7 +22,7 @@ public class LevelRulesTests
         Assert.True(all.Count == 0, string.Join("\n", all));
     }
 
-    private static LevelRules Shipped(string file) => LevelRules.For(Path.Combine(GameScenes.DefaultLevelFolder, file));
+    private static LevelRules Shipped(string file) => LevelRules.For(file, File.ReadAllText(Path.Combine(GameScenes.DefaultLevelFolder, file)));
 
     [Fact]
     public void Every_level_of_the_game_ships_as_a_file()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Content.Levels;
 using Stillshot.Engine;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
@@ -14,13 +13,14 @@ using Stillshot.Game.Levelplay;
 using Stillshot.Content.Prefabs;
 using Stillshot.Game.Settings;
 
-namespace Stillshot.Content.Tests.Levels;
+namespace Stillshot.Content.Levels;
 
 /// <summary>
 /// The rules that make a level finishable and fair, checked on the scene a level file builds. Every problem
-/// names the file and line of the object at fault, so whoever edits a level knows what to move.
+/// names the file and line of the object at fault, so whoever edits a level knows what to move. The content
+/// tests hold every shipped level to them, and `--check-level` any other file.
 /// </summary>
-internal sealed class LevelRules
+public sealed class LevelRules
 {
     // How long nobody may see the player after the start, in seconds of normal time.
     public const float QuietSeconds = 3f;
@@ -30,7 +30,6 @@ internal sealed class LevelRules
     public const int MaxShortLines = 3;
     private static readonly float[] ViewYaws = { -20f, -10f, 0f, 10f, 20f };
     private static readonly float[] MiddleYaws = { -20f, -15f, -10f, -5f, 0f, 5f, 10f, 15f, 20f };
-    private static readonly GameAssets Assets = new();
 
     private readonly LevelFile level;
     private readonly Runtime runtime;
@@ -40,15 +39,12 @@ internal sealed class LevelRules
     private readonly Vector3 startEye;
     private readonly float startYaw;
 
-    private readonly string[] lines;
-
-    private LevelRules(string source, string text)
+    private LevelRules(LevelFile level, GameAssets assets)
     {
-        level = LevelFile.Parse(source, text);
-        lines = text.Replace("\r\n", "\n").Split('\n');
+        this.level = level;
         var reports = new List<string>();
         var prefs = new Preferences();
-        var scenes = new SceneList().Add(5, level.Title, s => LevelBuilder.Build(s, level, Assets));
+        var scenes = new SceneList().Add(5, level.Title, s => LevelBuilder.Build(s, level, assets));
         runtime = new Runtime(StillshotGame.Options(scenes, prefs, new ScriptedInput(), new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(keepLog: false),
@@ -73,9 +69,17 @@ internal sealed class LevelRules
         runtime.Step(1f / 60f);
     }
 
-    public static LevelRules For(string source, string text) => new(source, text);
+    /// <summary>The rules of a level that has read; throws <see cref="InvalidOperationException"/> when it does not build.</summary>
+    public static LevelRules For(LevelFile level, GameAssets assets) => new(level, assets);
 
-    public static LevelRules For(string path) => new(Path.GetFileName(path), File.ReadAllText(path));
+    /// <summary>The rules of a level's text, with pictures and sounds shared by every such call unless given.</summary>
+    public static LevelRules For(string source, string text, GameAssets? assets = null) => new(LevelFile.Parse(source, text), assets ?? SharedAssets.Value);
+
+    private static readonly Lazy<GameAssets> SharedAssets = new(() => new GameAssets());
+
+    /// <summary>Every rule's problems, in the order the content tests check them.</summary>
+    public IEnumerable<string> All() =>
+        Counter().Concat(Unreachable()).Concat(WakeOffTheWay()).Concat(SeesStart()).Concat(BlockedView()).Concat(WalledView());
 
     private string At(LevelPlacement p) => $"{level.Source}:{p.Line}: {p.Kind} at column {p.Cell.X}, row {p.Cell.Y}";
 
@@ -89,7 +93,7 @@ internal sealed class LevelRules
         var parade = scene.Objects.Select(o => o.GetComponent<sideenemies>()).OfType<sideenemies>().SelectMany(s => s.enemies).ToHashSet();
         int deaths = soldiers.Count(s => !parade.Contains(s.Soldier.Owner)) + scene.Objects.Count(o => o.GetComponent<monsterController>() is not null) * monsterController.DeathCount;
         if (slowMo.enemies != deaths)
-            yield return $"{level.Source}:{HeaderLine("enemies")}: the counter starts at {slowMo.enemies} but {deaths} soldiers can die";
+            yield return $"{level.Source}:{level.HeaderLine("enemies")}: the counter starts at {slowMo.enemies} but {deaths} soldiers can die";
     }
 
     /// <summary>
@@ -233,12 +237,6 @@ internal sealed class LevelRules
             travelled += hit.Distance + 0.05f;
         }
         return null;
-    }
-
-    private int HeaderLine(string key)
-    {
-        int index = Array.FindIndex(lines, l => l.TrimStart().StartsWith(key + ":", StringComparison.Ordinal));
-        return index + 1;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
