@@ -132,7 +132,7 @@ public sealed class AutoplayBot : IInputSource
     private void OptionsStep(Options o)
     {
         if (o.Leaving) MenuStep(o.savenexit);
-        else if (o.shofps?.Owner.GetComponentInChildren<Text>(includeInactive: true)?.Value == (counterWanted ? Options.ShowOn : Options.ShowOff))
+        else if (o.shofps?.Owner.GetComponentInChildren<Text>(includeInactive: true)?.Value == TextTable.Shipped.For(runtime!.Preferences, counterWanted ? Options.ShowOn : Options.ShowOff))
         {
             if (frame % MenuPressInterval == 0) controls.Menu = MenuKey.Back;
         }

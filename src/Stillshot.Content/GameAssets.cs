@@ -33,7 +33,6 @@ public sealed class GameAssets
     public Texture Title => title.Value;
     public Texture TitleGlow => titleGlow.Value;
     public IReadOnlyList<Texture> Hints => hints.Value;
-    public Mesh UnitBox { get; } = MeshFactory.Box(1f);
     public Mesh Sphere { get; } = MeshFactory.Sphere(0.5f, 12, 8);
     public Mesh Quad { get; } = MeshFactory.Quad(1f);
 

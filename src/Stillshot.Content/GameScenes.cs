@@ -40,6 +40,7 @@ public static class GameScenes
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
             .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
             .Add(SceneIndex.Replays, "replays", scene => ReplaysScene.Build(scene, assets))
+            .Add(SceneIndex.Showcase, "showcase", ShowcaseScene.Build)
             .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets))
             .Add(SceneIndex.CustomLevels, "custom levels", scene => CustomLevelsScene.Build(scene, assets, custom))
             .Add(SceneIndex.CustomLevel, "custom level", scene => CustomLevelBuild.Build(scene,

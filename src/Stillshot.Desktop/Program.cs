@@ -1,4 +1,7 @@
 using System.Reflection;
+using Stillshot.Content;
+using Stillshot.Content.CustomLevels;
+using Stillshot.Engine.Storage;
 
 namespace Stillshot.Desktop;
 
@@ -38,7 +41,13 @@ public static class Program
 
     private static int Run(HostOptions options)
     {
-        var scenes = DesktopScenes.Create(DesktopScenes.CustomLevels(), message => Console.Error.WriteLine($"stillshot: {message}"));
+        var assets = new GameAssets();
+        // Pictures and sounds are made on worker threads from here on, while the window opens.
+        _ = assets.MakeInBackground();
+        // The custom levels folder is made, with its example, when it does not exist yet.
+        var custom = new CustomLevelChoice(CustomLevelFolder.Default(Environment.GetEnvironmentVariable, HomeFolder.AccountHome));
+        if (custom.Folder is { } folder && CustomLevelFolder.Prepare(folder) is { } unmade) Console.Error.WriteLine($"stillshot: {unmade}");
+        var scenes = StillshotGame.Scenes(assets, custom: custom);
         // A level on the render bench is played by the bot.
         if (options.BenchLevel is int level) options = options with { Scene = level, Autoplay = true };
         if (!scenes.Contains(options.Scene))

@@ -3,6 +3,7 @@ using Stillshot.Content;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
+using Stillshot.Game.Menus;
 
 namespace Stillshot.Desktop;
 
@@ -28,7 +29,7 @@ internal static class RenderBench
     public static int Run(DesktopHost host, int? level, TextWriter output)
     {
         if (level is int index) StillshotGame.Start(host.Runtime, index);
-        else host.Runtime.Scenes.Load(DesktopScenes.Showcase);
+        else host.Runtime.Scenes.Load(SceneIndex.Showcase);
         Setting[] settings = [new(2, false, false), new(2, true, false), new(0, false, false), new(0, true, false), new(2, true, true)];
         foreach (var s in settings) Measure(host, s, WarmupFrames, record: false);
         // Short alternating rounds, so that every setting sees the same load from the rest of the machine and,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Input;
+using Stillshot.Game.Settings;
 
 namespace Stillshot.Autoplay.Tests;
 
@@ -17,7 +18,7 @@ public class PersonTests
         person.Tap(Key.Escape);
         game.Step(2);
         Assert.True(slowMo.gam!.Owner.ActiveInHierarchy);
-        Assert.Equal("Paused", slowMo.gam.Value);
+        Assert.Equal(TextTable.Shipped.For(game.Preferences, "panel.paused"), slowMo.gam.Value);
         var where = player.Position;
         game.Step(300);
         // The bot leaves a panel it did not open to the person who opened it.

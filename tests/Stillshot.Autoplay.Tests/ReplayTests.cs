@@ -33,7 +33,7 @@ public class ReplayTests
             .Select(e => e!.Owner.Transform.Position);
         var player = scene.FindWithTag(Tags.Player)?.Transform.Position ?? Vector3.Zero;
         return new Moment(player, soldiers.ToArray(), slowMo?.enemies ?? -1,
-            slowMo?.gam is { } title && title.Owner.ActiveInHierarchy && title.Value == "Level Complete!");
+            slowMo?.gam is { } title && title.Owner.ActiveInHierarchy && title.Value == TextTable.Shipped.For(game.Preferences, "panel.level_complete"));
     }
 
     // Uneven frame times, so a replay that ignored the recorded ones would drift at once.

@@ -1,3 +1,5 @@
+using Stillshot.Game.Menus;
+
 namespace Stillshot.Desktop.Tests;
 
 /// <summary>The real executable, in a real window.</summary>
@@ -18,7 +20,7 @@ public class ExecutableTests
             var shot = Path.Combine(folder.FullName, "shots", "out.png");
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             var (exit, _, errors) = DisplayRunner.Run(Timeout,
-                "--scene", DesktopScenes.Showcase.ToString(), "--frames", "120", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
+                "--scene", SceneIndex.Showcase.ToString(), "--frames", "120", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             var image = PngImage.Read(shot);

@@ -1,3 +1,5 @@
+using Stillshot.Game.Menus;
+
 namespace Stillshot.Desktop.Tests;
 
 /// <summary>The real executable, in a real window, given files, paths and signals that once crashed or hung it.</summary>
@@ -43,7 +45,7 @@ public class HostileInputTests
             }
 
             var (exit, _, errors) = DisplayRunner.Run(Timeout, true, environment,
-                "--scene", DesktopScenes.Showcase.ToString(), "--frames", "10", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
+                "--scene", SceneIndex.Showcase.ToString(), "--frames", "10", "--fixed-dt", "0.016667", "--screenshot", shot, "--prefs", prefs, "--mute");
 
             Assert.True(exit == expectedExit, $"exit code {exit}: {errors}");
             var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -107,7 +109,7 @@ public class HostileInputTests
             File.WriteAllText(Path.Combine(folder.FullName, ".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
             var environment = new Dictionary<string, string?> { ["HOME"] = folder.FullName, ["PULSE_SERVER"] = "unix:/nonexistent", ["XDG_RUNTIME_DIR"] = folder.FullName };
             var (exit, _, errors) = DisplayRunner.Run(Timeout, true, environment,
-                "--scene", DesktopScenes.Showcase.ToString(), "--frames", "5", "--fixed-dt", "0.016667", "--prefs", Path.Combine(folder.FullName, "p.json"));
+                "--scene", SceneIndex.Showcase.ToString(), "--frames", "5", "--fixed-dt", "0.016667", "--prefs", Path.Combine(folder.FullName, "p.json"));
 
             Assert.True(exit == 0, $"exit code {exit}: {errors}");
             Assert.DoesNotContain("ALSA lib", errors);

@@ -52,8 +52,6 @@ public sealed class LevelBuild
     /// <summary>The object a name refers to; the file's checks made sure it exists.</summary>
     public SceneObject Named(string name) => named[name];
 
-    public bool TryNamed(string name, out SceneObject found) => named.TryGetValue(name, out found!);
-
     internal void Register(string name, SceneObject built) => named[name] = built;
 
     /// <summary>Height of the ground under a cell point: the raised block's top, or 0 for floor, walls and pits.</summary>

@@ -22,16 +22,16 @@ public static class CustomLevelsScene
         var menu = canvas.AddComponent(new CustomLevelMenu { click = assets.Sounds.Click });
         canvas.AddComponent(new AudioSource { PlayOnEnable = false });
 
-        labels.Add(MenuLook.Line(canvas, "Heading", new Vector2(0f, -460f), new Vector2(1400f, 110f), 80f, MenuLook.Title), CustomLevelTexts.CustomLevels);
+        labels.Add(MenuLook.Line(canvas, "Heading", new Vector2(0f, -460f), new Vector2(1400f, 110f), 80f, MenuLook.Title), "custom.title");
         var entries = choice.Folder is { } folder ? CustomLevelFolder.List(folder) : new List<CustomLevelEntry>();
         if (choice.Folder is { } shown)
         {
-            labels.Add(MenuLook.Line(canvas, "FolderIs", new Vector2(0f, -385f), new Vector2(1600f, 44f), 32f, MenuLook.Subtle), CustomLevelTexts.FolderIs);
+            labels.Add(MenuLook.Line(canvas, "FolderIs", new Vector2(0f, -385f), new Vector2(1600f, 44f), 32f, MenuLook.Subtle), "custom.folder_is");
             MenuLook.Line(canvas, "Folder", new Vector2(0f, -340f), new Vector2(1700f, 44f), 32f, MenuLook.Subtle).Value = shown;
         }
         if (entries.Count == 0)
             labels.Add(MenuLook.Line(canvas, "Nothing", new Vector2(0f, 0f), new Vector2(1500f, 80f), 44f, MenuLook.Title),
-                choice.Folder is null ? CustomLevelTexts.NoFolder : CustomLevelTexts.Empty);
+                choice.Folder is null ? "custom.no_folder" : "custom.empty");
 
         for (int i = 0; i < entries.Count; i++)
         {
@@ -46,15 +46,15 @@ public static class CustomLevelsScene
             else
             {
                 button.Interactable = false;
-                detail.Value = $"{CustomLevelTexts.NotPlayable.For(scene.Runtime.Preferences)} {entry.Error}";
+                detail.Value = $"{TextTable.Shipped.For(scene.Runtime.Preferences, "custom.not_playable")} {entry.Error}";
             }
             menu.rows.Add((row, entry.Playable ? button : null));
         }
 
         var size = new Vector2(420f, 90f);
-        menu.previous = labels.Add(MenuLook.Button(canvas, "PreviousPage", new Vector2(-480f, 470f), menu.PreviousPage, size), CustomLevelTexts.PreviousPage);
-        menu.back = labels.Add(MenuLook.Button(canvas, "Back", new Vector2(0f, 470f), menu.Back, size), CustomLevelTexts.Back);
-        menu.next = labels.Add(MenuLook.Button(canvas, "NextPage", new Vector2(480f, 470f), menu.NextPage, size), CustomLevelTexts.NextPage);
+        menu.previous = labels.Add(MenuLook.Button(canvas, "PreviousPage", new Vector2(-480f, 470f), menu.PreviousPage, size), "custom.previous_page");
+        menu.back = labels.Add(MenuLook.Button(canvas, "Back", new Vector2(0f, 470f), menu.Back, size), "custom.back");
+        menu.next = labels.Add(MenuLook.Button(canvas, "NextPage", new Vector2(480f, 470f), menu.NextPage, size), "custom.next_page");
         menu.choose = index => choice.Level = entries[index].Level;
     }
 }

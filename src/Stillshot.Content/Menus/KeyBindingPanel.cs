@@ -18,6 +18,13 @@ public static class KeyBindingPanel
     private const float RowTop = -350f;
     private const float RowStep = 78f;
 
+    // The actions' names, in the order of the actions.
+    private static readonly string[] Actions =
+    {
+        "bindings.move_forward", "bindings.move_back", "bindings.move_left", "bindings.move_right",
+        "bindings.fire", "bindings.power_mode", "bindings.pause", "bindings.confirm", "bindings.menu_back",
+    };
+
     public static KeyBindingEditor Build(SceneObject root, Options options, Langmanager texts)
     {
         var panel = UiFactory.Fill(root, "KeyBindingPanel").Owner;
@@ -26,17 +33,17 @@ public static class KeyBindingPanel
         {
             panel = panel,
             covers = new[] { options.sidepanel!, options.mainpanel! },
-            actionNames = OptionsTexts.KeyActions,
+            actionNames = Actions,
         });
-        texts.Add(UiFactory.Label(panel, "Title", "", new Vector2(0f, -460f), new Vector2(1400f, 100f), 64f, MenuLook.Title, TextAlignment.MiddleCenter), OptionsTexts.KeyBindingsTitle);
-        texts.Add(UiFactory.Label(panel, "FirstKeyHeading", "", new Vector2(100f, RowTop - RowStep), new Vector2(340f, 60f), 34f, MenuLook.Subtle, TextAlignment.MiddleCenter), OptionsTexts.FirstKey);
-        texts.Add(UiFactory.Label(panel, "SecondKeyHeading", "", new Vector2(470f, RowTop - RowStep), new Vector2(340f, 60f), 34f, MenuLook.Subtle, TextAlignment.MiddleCenter), OptionsTexts.SecondKey);
+        texts.Add(UiFactory.Label(panel, "Title", "", new Vector2(0f, -460f), new Vector2(1400f, 100f), 64f, MenuLook.Title, TextAlignment.MiddleCenter), "keys.title");
+        texts.Add(UiFactory.Label(panel, "FirstKeyHeading", "", new Vector2(100f, RowTop - RowStep), new Vector2(340f, 60f), 34f, MenuLook.Subtle, TextAlignment.MiddleCenter), "keys.first_key");
+        texts.Add(UiFactory.Label(panel, "SecondKeyHeading", "", new Vector2(470f, RowTop - RowStep), new Vector2(340f, 60f), 34f, MenuLook.Subtle, TextAlignment.MiddleCenter), "keys.second_key");
 
         var slots = new List<Text>();
         foreach (var action in KeyBindings.Actions)
         {
             float y = RowTop + (int)action * RowStep;
-            texts.Add(UiFactory.Label(panel, $"{action}Label", "", new Vector2(-420f, y), new Vector2(660f, 70f), 40f, MenuLook.Title, TextAlignment.MiddleRight), OptionsTexts.KeyActions[(int)action]);
+            texts.Add(UiFactory.Label(panel, $"{action}Label", "", new Vector2(-420f, y), new Vector2(660f, 70f), 40f, MenuLook.Title, TextAlignment.MiddleRight), Actions[(int)action]);
             for (int slot = 0; slot < 2; slot++)
             {
                 int captured = slot;
@@ -48,13 +55,13 @@ public static class KeyBindingPanel
         editor.slots = slots.ToArray();
         editor.message = UiFactory.Label(panel, "Message", "", new Vector2(0f, 370f), new Vector2(1700f, 70f), 36f, Message, TextAlignment.MiddleCenter);
 
-        texts.Add(UiFactory.Button(panel, "Reset", "", new Vector2(-260f, 460f), new Vector2(440f, 90f), editor.ResetToDefaults), OptionsTexts.ResetToDefaults);
-        texts.Add(UiFactory.Button(panel, "Close", "", new Vector2(260f, 460f), new Vector2(440f, 90f), editor.Close), OptionsTexts.Close);
+        texts.Add(UiFactory.Button(panel, "Reset", "", new Vector2(-260f, 460f), new Vector2(440f, 90f), editor.ResetToDefaults), "keys.reset");
+        texts.Add(UiFactory.Button(panel, "Close", "", new Vector2(260f, 460f), new Vector2(440f, 90f), editor.Close), "options.close");
 
         var prompt = UiFactory.Fill(panel, "Prompt").Owner;
         prompt.AddComponent(new Image { Color = new Vector4(0f, 0f, 0f, 0.45f) });
         UiFactory.Panel(prompt, "Box", Vector2.Zero, new Vector2(1300f, 260f), new Vector4(0.86f, 0.18f, 0.16f, 0.97f));
-        texts.Add(UiFactory.Label(prompt, "Text", "", Vector2.Zero, new Vector2(1220f, 220f), 46f, MenuLook.Title, TextAlignment.MiddleCenter), OptionsTexts.KeyPrompt);
+        texts.Add(UiFactory.Label(prompt, "Text", "", Vector2.Zero, new Vector2(1220f, 220f), 46f, MenuLook.Title, TextAlignment.MiddleCenter), "keys.prompt");
         prompt.SetActive(false);
         editor.prompt = prompt;
         panel.SetActive(false);

@@ -9,6 +9,12 @@ namespace Stillshot.Content.Menus;
 /// <summary>Build index 4: a hint card with its picture between previous and next, the progress bar and the prompt.</summary>
 public static class LoadingScene
 {
+    // The hints' texts, in the order of their pictures.
+    private static readonly string[] Hints =
+    {
+        "loading.hint_stand_still", "loading.hint_move", "loading.hint_shot", "loading.hint_power_mode", "loading.hint_side_step", "loading.hint_shatter",
+    };
+
     public static void Build(Scene scene, GameAssets assets)
     {
         var canvas = MenuLook.Screen(scene, out var events);
@@ -19,7 +25,7 @@ public static class LoadingScene
         loading.loadingimage = UiFactory.Element(canvas, "Picture", new Vector2(0f, -170f), pictureSize).Owner
             .AddComponent(new RawImage { RaycastTarget = false });
         loading.sprites.AddRange(assets.Hints);
-        loading.hints.AddRange(HintTexts.ByLanguage());
+        loading.hints.AddRange(Languages.Order.Select(language => new twodstring { hint = Hints.Select(key => TextTable.Shipped.In(language, key)).ToList() }));
         loading.hint = MenuLook.Line(canvas, "Hint", new Vector2(0f, 200f), new Vector2(1600f, 150f), 46f, MenuLook.Title);
 
         var arrowSize = new Vector2(130f, 130f);
@@ -38,7 +44,7 @@ public static class LoadingScene
 
         var bpanel = UiFactory.Fill(canvas, "FinalLevel").Owner;
         bpanel.AddComponent(new Image { Color = MenuLook.Backdrop });
-        labels.Add(MenuLook.Line(bpanel, "Caption", Vector2.Zero, new Vector2(1600f, 200f), 110f, MenuLook.Title), MenuTexts.FinalLevel);
+        labels.Add(MenuLook.Line(bpanel, "Caption", Vector2.Zero, new Vector2(1600f, 200f), 110f, MenuLook.Title), "loading.final_level");
         loading.bpanel = bpanel;
     }
 }

@@ -19,7 +19,7 @@ public static class ReplaysScene
         var labels = canvas.AddComponent<Langmanager>();
         var menu = canvas.AddComponent(new ReplaysMenu { click = assets.Sounds.Click });
         canvas.AddComponent(new AudioSource { PlayOnEnable = false });
-        labels.Add(MenuLook.Line(canvas, "Title", new Vector2(0f, -445f), new Vector2(1400f, 110f), 76f, MenuLook.Title), ReplaysTexts.Title);
+        labels.Add(MenuLook.Line(canvas, "Title", new Vector2(0f, -445f), new Vector2(1400f, 110f), 76f, MenuLook.Title), "replays.title");
 
         for (int i = 0; i < ReplaysMenu.RowsPerPage; i++)
         {
@@ -28,14 +28,14 @@ public static class ReplaysScene
             var play = MenuLook.Button(canvas, $"Row{i}", new Vector2(RowX, y), () => menu.Play(row), new Vector2(RowWidth, RowHeight));
             var line = play.Owner;
             var delete = labels.Add(MenuLook.Button(canvas, $"Delete{i}", new Vector2(RowX + RowWidth / 2f + 180f, y), () => menu.Delete(row),
-                new Vector2(300f, RowHeight)), ReplaysTexts.Delete);
+                new Vector2(300f, RowHeight)), "replays.delete");
             menu.rows.Add(new ReplaysMenu.Row(play, Cell(line, "Level", -330f, 560f), Cell(line, "Date", 120f, 260f),
                 Cell(line, "Length", 320f, 120f), Cell(line, "Outcome", 500f, 230f), delete));
         }
 
         menu.note = MenuLook.Line(canvas, "Note", new Vector2(0f, 325f), new Vector2(1700f, 70f), 36f, MenuLook.Subtle);
         menu.folder = MenuLook.Line(canvas, "Folder", new Vector2(0f, 385f), new Vector2(1700f, 44f), 26f, MenuLook.Subtle);
-        menu.back = labels.Add(MenuLook.Button(canvas, "Back", new Vector2(-560f, 465f), menu.Back, new Vector2(360f, 90f)), ReplaysTexts.Back);
+        menu.back = labels.Add(MenuLook.Button(canvas, "Back", new Vector2(-560f, 465f), menu.Back, new Vector2(360f, 90f)), "replays.back");
         menu.previous = MenuLook.Button(canvas, "Previous", new Vector2(330f, 465f), menu.PreviousPage, new Vector2(110f, 90f));
         menu.pageLabel = MenuLook.Line(canvas, "Page", new Vector2(470f, 465f), new Vector2(160f, 90f), 40f, MenuLook.Title);
         menu.next = MenuLook.Button(canvas, "Next", new Vector2(610f, 465f), menu.NextPage, new Vector2(110f, 90f));
@@ -43,10 +43,10 @@ public static class ReplaysScene
         Caption(menu.next, ">");
 
         var confirm = UiFactory.Panel(canvas, "Confirm", new Vector2(0f, 0f), new Vector2(1000f, 380f), MenuLook.Panel).Owner;
-        labels.Add(MenuLook.Line(confirm, "Question", new Vector2(0f, -80f), new Vector2(900f, 120f), 50f, MenuLook.Title), ReplaysTexts.ConfirmDelete);
+        labels.Add(MenuLook.Line(confirm, "Question", new Vector2(0f, -80f), new Vector2(900f, 120f), 50f, MenuLook.Title), "replays.confirm_delete");
         var size = new Vector2(340f, 100f);
-        menu.yes = labels.Add(MenuLook.Button(confirm, "Yes", new Vector2(-200f, 90f), menu.Yes, size), MenuTexts.Yes);
-        menu.no = labels.Add(MenuLook.Button(confirm, "No", new Vector2(200f, 90f), menu.No, size), MenuTexts.No);
+        menu.yes = labels.Add(MenuLook.Button(confirm, "Yes", new Vector2(-200f, 90f), menu.Yes, size), "menu.yes");
+        menu.no = labels.Add(MenuLook.Button(confirm, "No", new Vector2(200f, 90f), menu.No, size), "menu.no");
         menu.confirm = confirm;
     }
 

@@ -81,7 +81,7 @@ public static class PlayerHud
         labels.powerLabel = KeyCaption(power.Owner, "Key", new Vector2(0f, 100f));
         canvas.AddComponent(new KeyControls { joystick = slowMo.joystick, shoot = shootButton, pause = pauseButton, power = powerButton });
         slowMo.godmodebutton = power.Owner;
-        var count = UiFactory.Label(canvas, "PowerCount", SlowMo.PowerModeLabel, new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
+        var count = UiFactory.Label(canvas, "PowerCount", "", new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
         count.Layout.Pivot = new Vector2(0f, 0.5f);
         slowMo.godmodetext = count.Owner;
         var slider = UiFactory.Slider(canvas, "PowerSlider", new Vector2(0f, 50f), new Vector2(520f, 14f), 0f, SlowMo.SliderStart, SlowMo.SliderStart, new Vector2(0.5f, 0f));
@@ -129,12 +129,12 @@ public static class PlayerHud
         title.Owner.SetActive(false);
         slowMo.gam = title;
         var texts = canvas.AddComponent<Langmanager>();
-        slowMo.retry = texts.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), MenuTexts.Retry);
-        slowMo.exitt = texts.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), MenuTexts.Exit);
-        slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), MenuTexts.NextLevel);
-        slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), MenuTexts.Retry);
-        slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), MenuTexts.Exit);
-        slowMo.watch = texts.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), MenuTexts.WatchReplay);
+        slowMo.retry = texts.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), "panel.retry");
+        slowMo.exitt = texts.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), "panel.exit");
+        slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), "panel.next_level");
+        slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), "panel.retry");
+        slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), "panel.exit");
+        slowMo.watch = texts.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), "panel.watch_replay");
         return counter.Owner;
     }
 

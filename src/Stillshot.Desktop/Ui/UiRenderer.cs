@@ -48,9 +48,6 @@ public sealed class UiRenderer : IOverlay, IDisposable
         prepared = FontAtlases.Start(fontSetting, codepoints.ToArray(), AtlasSizes);
     }
 
-    /// <summary>The font file in use, or null for the built-in font.</summary>
-    public string? FontPath => fontPath;
-
     public void Draw(Runtime runtime)
     {
         frame++;

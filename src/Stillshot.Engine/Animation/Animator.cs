@@ -22,9 +22,6 @@ public sealed class Animator : Component
 
     public string CurrentState => state?.Name ?? "";
 
-    /// <summary>Seconds of clip time since the current state began.</summary>
-    public float StateTime => stateTime;
-
     public bool GetBool(string name) => parameters.TryGetValue(name, out var value) && value;
 
     /// <summary>Sets a bool parameter; unknown names are kept too, so a missing graph entry is harmless.</summary>

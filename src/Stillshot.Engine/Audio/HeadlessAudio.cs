@@ -41,8 +41,6 @@ public sealed class HeadlessAudio : IAudioBackend
 
     public int PlayingCount => voices.Count;
 
-    public void ClearLog() => log.Clear();
-
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = nextVoice++;

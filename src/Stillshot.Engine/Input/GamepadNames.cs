@@ -15,8 +15,6 @@ public static class GamepadNames
     public static string Button(int number) => Buttons[number];
     public static string Axis(int number) => Axes[number - 1];
 
-    public static bool IsAxisName(string name) => name.StartsWith("ax", StringComparison.Ordinal);
-
     /// <summary>The button number of "ButtonN", or -1 for anything else.</summary>
     public static int ButtonNumber(string? name) => ParseSuffix(name, "Button", 0, ButtonCount - 1);
 

@@ -31,7 +31,6 @@ public sealed class NavAgent : Component
     public float StoppingDistance { get; set; }
 
     public bool IsStopped { get; set; }
-    public bool HasPath => corners.Count > 0;
 
     /// <summary>False when the destination cannot be reached and the path ends at the nearest reachable point.</summary>
     public bool PathReachesDestination => reachesDestination;
@@ -81,15 +80,6 @@ public sealed class NavAgent : Component
         goalNode = node;
         planVersion = grid.Version;
         nextCorner = corners.Count > 1 ? 1 : 0;
-    }
-
-    public void ResetPath()
-    {
-        corners.Clear();
-        nextCorner = 0;
-        goalNode = -1;
-        Velocity = Vector3.Zero;
-        currentSpeed = 0f;
     }
 
     protected override void Update()

@@ -86,8 +86,6 @@ public abstract class Component
         Runtime.Sequences.BeginCall(this, wait, action);
     }
 
-    protected void StopAllSequences() => StopSequences();
-
     internal void StopSequences()
     {
         // Newest first; each is off the list before it stops, so a stop that stops others never loops.

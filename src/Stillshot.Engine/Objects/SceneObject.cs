@@ -67,13 +67,6 @@ public sealed class SceneObject
         return component;
     }
 
-    /// <summary>Takes a component off at the end of this frame.</summary>
-    public void RemoveComponent(Component component)
-    {
-        if (component.Owner != this) throw new ArgumentException("The component belongs to another object.", nameof(component));
-        Runtime.QueueRemoval(component);
-    }
-
     internal void DetachComponent(Component component)
     {
         if (components.Remove(component) && Runtime.Messages.ReceivesContacts(component.GetType())) ContactReceivers--;

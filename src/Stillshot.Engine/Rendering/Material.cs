@@ -66,9 +66,6 @@ public sealed class Material
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
     public ITexture? GetTexture(string name) => textures.TryGetValue(name, out var v) ? v : null;
 
-    public bool HasProperty(string name) =>
-        colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
-
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;

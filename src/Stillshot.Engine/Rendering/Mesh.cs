@@ -73,24 +73,6 @@ public sealed class Mesh
         Version++;
     }
 
-    /// <summary>Smooth normals from the triangles, each weighted by its area.</summary>
-    public void RecalculateNormals()
-    {
-        var sums = new Vector3[vertices.Length];
-        for (int t = 0; t + 2 < indices.Length; t += 3)
-        {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            // Clockwise fronts: this cross product points out of the face.
-            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            sums[a] += n;
-            sums[b] += n;
-            sums[c] += n;
-        }
-        for (int i = 0; i < sums.Length; i++)
-            sums[i] = sums[i].LengthSquared() > 0f ? Vector3.Normalize(sums[i]) : Vector3.UnitY;
-        Normals = sums;
-    }
-
     /// <summary>
     /// One mesh holding all the parts, each moved by its matrix into a common space. Missing normals or uvs
     /// come out as zero; colours are kept only when every part has them, else parts without are white.

@@ -17,9 +17,6 @@ public sealed class RenderRegistry
     public List<LineRenderer> LineRenderers { get; } = new();
     public ListView<Camera> Cameras => new(cameras);
 
-    /// <summary>Bumped whenever a mesh renderer comes or goes, so batches of still geometry know to rebuild.</summary>
-    public int MeshRendererVersion { get; private set; }
-
     /// <summary>The enabled camera of the highest order; of equal orders the one enabled last.</summary>
     public Camera? ScreenCamera
     {
@@ -52,15 +49,6 @@ public sealed class RenderRegistry
         LineRenderers.EnsureCapacity(LineRenderers.Count + lines);
     }
 
-    internal void Add(MeshRenderer renderer)
-    {
-        MeshRenderers.Add(renderer);
-        MeshRendererVersion++;
-    }
-
-    internal void Remove(MeshRenderer renderer)
-    {
-        MeshRenderers.Remove(renderer);
-        MeshRendererVersion++;
-    }
+    internal void Add(MeshRenderer renderer) => MeshRenderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => MeshRenderers.Remove(renderer);
 }

@@ -135,14 +135,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsActiveAndEnabled) Select();
     }
 
-    /// <summary>True when the object is part of the open list.</summary>
-    internal bool ListContains(SceneObject o)
-    {
-        for (SceneObject? p = o; p is not null; p = p.Parent)
-            if (p == list) return true;
-        return false;
-    }
-
     private void Choose(int index)
     {
         Value = index;

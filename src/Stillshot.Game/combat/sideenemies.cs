@@ -14,7 +14,6 @@ namespace Stillshot.Game.Combat;
 /// </summary>
 public sealed class sideenemies : Component
 {
-    public const string OpeningLine = "Ah Shit!, here we go";
     public const int Wrap = 10;
 
     // Physics steps of 0.001 s (slow motion) summed a thousand times fall a hair short of a whole second.
@@ -46,7 +45,7 @@ public sealed class sideenemies : Component
         enmcount = 0;
         time = 0f;
         timeinc = 1f;
-        if (tx is not null) tx.Value = OpeningLine;
+        if (tx is not null) tx.Value = TextTable.Shipped.For(prefs, "level.opening_line");
     }
 
     protected override void FixedUpdate()

@@ -13,37 +13,13 @@ namespace Stillshot.Game.Input;
 /// </summary>
 public sealed class KeyBindingEditor : Component
 {
-    public static readonly Phrase Bound = new("{action}: {keys}.", "{action}: {keys}.", "{action} : {keys}.", "{action}: {keys}.", "{action}: {keys}.");
-    public static readonly Phrase Swapped = new(
-        "Swapped: {key} is now “{action}”, and “{other}” is on {otherkeys}.",
-        "Intercambiado: {key} es ahora «{action}» y «{other}» pasa a {otherkeys}.",
-        "Échange : {key} sert maintenant à « {action} », et « {other} » passe sur {otherkeys}.",
-        "Getauscht: {key} ist jetzt „{action}“, und „{other}“ liegt auf {otherkeys}.",
-        "Обмен: {key} теперь — «{action}», а «{other}» — на {otherkeys}.");
-    public static readonly Phrase OnlyKey = new(
-        "{key} is the only key of “{other}”: give it another one first.",
-        "{key} es la única tecla de «{other}»: asígnale otra antes.",
-        "{key} est la seule touche de « {other} » : donnez-lui d'abord une autre touche.",
-        "{key} ist die einzige Taste für „{other}“: gib ihr zuerst eine andere.",
-        "{key} — единственная клавиша для «{other}»: сначала назначьте ей другую.");
-    public static readonly Phrase MenuClick = new(
-        "The left mouse button already clicks in menus.",
-        "El botón izquierdo del ratón ya hace clic en los menús.",
-        "Le bouton gauche de la souris clique déjà dans les menus.",
-        "Die linke Maustaste klickt in Menüs schon.",
-        "Левая кнопка мыши и так нажимает в меню.");
-    public static readonly Phrase WasReset = new(
-        "Every key is back to its default.",
-        "Todas las teclas vuelven a sus valores predeterminados.",
-        "Toutes les touches sont revenues à leurs valeurs par défaut.",
-        "Alle Tasten sind wieder wie voreingestellt.",
-        "Все клавиши возвращены к исходным.");
-    public static readonly Phrase Cleared = new(
-        "{action}: only {keys} now.",
-        "{action}: ahora solo {keys}.",
-        "{action} : seulement {keys} maintenant.",
-        "{action}: jetzt nur {keys}.",
-        "{action}: теперь только {keys}.");
+    // The messages' keys in the text table.
+    public const string Bound = "keys.bound";
+    public const string Swapped = "keys.swapped";
+    public const string OnlyKey = "keys.only_key";
+    public const string MenuClick = "keys.menu_click";
+    public const string WasReset = "keys.was_reset";
+    public const string Cleared = "keys.cleared";
 
     /// <summary>The key that cancels the prompt, and the one that empties a second slot.</summary>
     public const Key CancelKey = Key.Escape;
@@ -63,8 +39,8 @@ public sealed class KeyBindingEditor : Component
     public Text? message;
     /// <summary>The captions of the slot buttons, two per action in action order.</summary>
     public Text[] slots = Array.Empty<Text>();
-    /// <summary>The actions' names, in action order, for the messages.</summary>
-    public Phrase[] actionNames = Array.Empty<Phrase>();
+    /// <summary>The keys of the actions' names, in action order, for the messages.</summary>
+    public string[] actionNames = Array.Empty<string>();
 
     internal KeyBindingSet working = new();
     private KeyAction capturing;
@@ -124,7 +100,7 @@ public sealed class KeyBindingEditor : Component
         CancelCapture();
         working.ResetToDefaults();
         Refresh();
-        Say(WasReset.For(Runtime.Preferences));
+        Say(TextTable.Shipped.For(Runtime.Preferences, WasReset));
     }
 
     protected override void Update()
@@ -161,17 +137,17 @@ public sealed class KeyBindingEditor : Component
         {
             BindOutcome.Swapped => Fill(Swapped, key, capturing, result.Other),
             BindOutcome.RefusedOnlyKey => Fill(OnlyKey, key, capturing, result.Other),
-            BindOutcome.RefusedMenuClick => MenuClick.For(Runtime.Preferences),
+            BindOutcome.RefusedMenuClick => TextTable.Shipped.For(Runtime.Preferences, MenuClick),
             _ => Fill(Bound, key, capturing, capturing),
         });
         CancelCapture();
     }
 
-    private string Fill(Phrase phrase, KeyOrMouse key, KeyAction action, KeyAction other)
+    private string Fill(string message, KeyOrMouse key, KeyAction action, KeyAction other)
     {
         var prefs = Runtime.Preferences;
         var language = Languages.Current(prefs);
-        return phrase.For(prefs)
+        return TextTable.Shipped.For(prefs, message)
             .Replace("{key}", ControlNames.Key(key, language))
             .Replace("{action}", Name(action))
             .Replace("{other}", Name(other))
@@ -179,7 +155,7 @@ public sealed class KeyBindingEditor : Component
             .Replace("{keys}", ControlNames.Binding(working[action], language));
     }
 
-    private string Name(KeyAction action) => (int)action < actionNames.Length ? actionNames[(int)action].For(Runtime.Preferences) : action.ToString();
+    private string Name(KeyAction action) => (int)action < actionNames.Length ? TextTable.Shipped.For(Runtime.Preferences, actionNames[(int)action]) : action.ToString();
 
     /// <summary>Shows every working key in its slot; an empty second slot shows a dash.</summary>
     public void Refresh()

@@ -16,7 +16,7 @@ public sealed partial class SlowMo
     /// <summary>The pause button's picture, hidden on the game-over and level-complete panels.</summary>
     public Image? pauseimg;
 
-    /// <summary>The panel's title: "Paused", "Game Over" or "Level Complete!".</summary>
+    /// <summary>The panel's title: paused, game over or level complete.</summary>
     public Text? gam;
 
     /// <summary>The dark background behind the panel.</summary>
@@ -90,7 +90,7 @@ public sealed partial class SlowMo
         SetTouchControls(false);
         SetPowerModeControls(false);
         SetShown(true, gam?.Owner, bg?.Owner);
-        if (gam is not null) gam.Value = "Paused";
+        SetTitle("panel.paused");
         SetShown(true, exitt?.Owner, retry?.Owner);
         pause = true;
         Freeze();
@@ -109,10 +109,10 @@ public sealed partial class SlowMo
         SetShown(true, gam?.Owner, bg?.Owner);
         if (blood is not null && blood.Enabled)
         {
-            if (gam is not null) gam.Value = "Game Over";
+            SetTitle("panel.game_over");
             if (pauseimg is not null) pauseimg.Enabled = false;
         }
-        else if (gam is not null) gam.Value = "Paused";
+        else SetTitle("panel.paused");
         SetShown(true, exitt?.Owner, retry?.Owner);
         // Retry was asked for while still hidden; a hidden button cannot hold the selection, so ask again.
         retry?.Select();
@@ -142,7 +142,7 @@ public sealed partial class SlowMo
         // The win is the end of the level's recording, or of the replay being watched.
         Runtime.Replay.Finish();
         SetShown(Runtime.Replay.Last is not null, watch?.Owner);
-        if (gam is not null) gam.Value = "Level Complete!";
+        SetTitle("panel.level_complete");
         foreach (var image in new[] { pauseimg, innergear, touchpad, shoot })
             if (image is not null) image.Enabled = false;
         pause = true;
@@ -179,5 +179,10 @@ public sealed partial class SlowMo
     private static void SetShown(bool shown, params SceneObject?[] targets)
     {
         foreach (var t in targets) t?.SetActive(shown);
+    }
+
+    private void SetTitle(string key)
+    {
+        if (gam is not null) gam.Value = TextTable.Shipped.For(Runtime.Preferences, key);
     }
 }

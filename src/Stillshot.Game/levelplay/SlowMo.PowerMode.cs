@@ -10,7 +10,6 @@ namespace Stillshot.Game.Levelplay;
 // Power mode: a stored stock of charges, each a few seconds of speed and immunity.
 public sealed partial class SlowMo
 {
-    public const string PowerModeLabel = "Power Mode - ";
     public const float BoostSeconds = 5.5f;
     public const float BoostWalkSpeed = 14f;
     public const float WalkSpeedAfterBoost = 6f;
@@ -35,8 +34,7 @@ public sealed partial class SlowMo
     internal int gdmcount;
 
     // The label for each count a level can show, and the boost's end, made once: spending a charge allocates nothing.
-    private static readonly string[] PowerModeTexts =
-        Enumerable.Range(0, 6).Select(n => PowerModeLabel + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private string[]? powerModeTexts;
     private Action? endBoost;
 
     protected override void Prepare() => endBoost = EndBoost;
@@ -117,12 +115,13 @@ public sealed partial class SlowMo
 
     private void SetSoundEnabled(bool on) => SetComponentEnabled<AudioSource>(godmodesound, on);
 
+    private string PowerModeText(int count) => TextTable.Shipped.Format(Runtime.Preferences, "hud.power_mode", count);
+
     private void SetPowerModeText(int count)
     {
         if (godmodetext?.GetComponent<Text>() is not { } text) return;
-        text.Value = count >= 0 && count < PowerModeTexts.Length
-            ? PowerModeTexts[count]
-            : PowerModeLabel + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        powerModeTexts ??= Enumerable.Range(0, 6).Select(PowerModeText).ToArray();
+        text.Value = count >= 0 && count < powerModeTexts.Length ? powerModeTexts[count] : PowerModeText(count);
     }
 
     private void SetPowerModeControls(bool on)

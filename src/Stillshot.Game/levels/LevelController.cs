@@ -19,7 +19,7 @@ public sealed class LevelController : LevelScript
         var prefs = Runtime.Preferences;
         DisplaySettings.ApplyBloom(maincam, prefs);
         DisplaySettings.ApplyFrameCounter(framepersec, prefs);
-        txt = ObjectiveLines.FindExit.For(prefs);
+        txt = TextTable.Shipped.For(prefs, "level.find_exit");
         enemycount = Enemies.Length - 1;
         ShowLine();
     }

@@ -63,18 +63,18 @@ public sealed class LevelControllerHall : LevelScript
         switch (level)
         {
             case 1:
-                txt = ObjectiveLines.HallMovement.For(prefs);
+                txt = TextTable.Shipped.For(prefs, "level.hall_movement");
                 enemycount = 6;
                 Gate(open: false);
                 break;
             case 2:
-                txt = ObjectiveLines.HallLever.For(prefs);
+                txt = TextTable.Shipped.For(prefs, "level.hall_lever");
                 enemycount = 12;
                 Gate(open: false);
                 Run(level2());
                 break;
             case 3:
-                txt = ObjectiveLines.HallExit.For(prefs);
+                txt = TextTable.Shipped.For(prefs, "level.hall_exit");
                 enemycount = 21;
                 Gate(open: true);
                 if (lever is not null)

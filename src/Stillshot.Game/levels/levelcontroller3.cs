@@ -33,12 +33,12 @@ public sealed class levelcontroller3 : LevelScript
         DisplaySettings.ApplyFrameCounter(framepersec, prefs);
         if (Progress == TrapValue)
         {
-            txt = ObjectiveLines.Trap.For(prefs);
+            txt = TextTable.Shipped.For(prefs, "level.trap");
             enemycount = Enemies.Length - (TrapHeld + 1);
         }
         else
         {
-            txt = ObjectiveLines.WrongExit.For(prefs);
+            txt = TextTable.Shipped.For(prefs, "level.wrong_exit");
             enemycount = Enemies.Length - 1;
             if (wall is not null)
             {

@@ -14,13 +14,6 @@ namespace Stillshot.Game.Menus;
 /// </summary>
 public sealed class LoadScene : Component
 {
-    public static readonly Phrase Prompt = new(
-        "Click anywhere to continue...",
-        "Haga clic en cualquier lugar para continuar...",
-        "Cliquez n'importe où pour continuer...",
-        "Klicken Sie auf eine beliebige Stelle, um fortzufahren...",
-        "Нажмите где угодно, чтобы продолжить...");
-
     public const int HintVibration = 60;
     public const int FinalLevel = 14;
     public const float ReadyProgress = 0.9f;
@@ -42,7 +35,7 @@ public sealed class LoadScene : Component
     public Text? hint;
     /// <summary>Shown from the moment the player continues into the final level.</summary>
     public SceneObject? bpanel;
-    /// <summary>Hint texts per language, in the order English, Spanish, French, German, Russian.</summary>
+    /// <summary>Hint texts per language, in the order of <see cref="Languages.Order"/>.</summary>
     public List<twodstring> hints = new();
 
     /// <summary>Index of the hint on show.</summary>
@@ -98,7 +91,7 @@ public sealed class LoadScene : Component
             }
             if (operation.Progress >= ReadyProgress && txt is not null)
             {
-                txt.Value = Prompt.For(Runtime.Preferences);
+                txt.Value = TextTable.Shipped.For(Runtime.Preferences, "loading.prompt");
                 txt.Enabled = true;
             }
             yield return Wait.NextFrame;

@@ -49,7 +49,7 @@ public sealed class ReplaysMenu : Component
         sound = Owner.GetComponentInChildren<AudioSource>();
         confirm?.SetActive(false);
         Refresh();
-        if (Runtime.Replay.TakeResult() is { } result) Say(result.Reproduced ? Phrase(ReplaysTexts.Reproduced) : $"{Phrase(ReplaysTexts.Diverged)} {result.Line}");
+        if (Runtime.Replay.TakeResult() is { } result) Say(result.Reproduced ? Local("replays.reproduced") : $"{Local("replays.diverged")} {result.Line}");
         Run(Focus(0));
     }
 
@@ -68,8 +68,8 @@ public sealed class ReplaysMenu : Component
         var library = Runtime.Replay.Library;
         entries = library?.List() ?? [];
         page = Math.Clamp(page, 0, PageCount - 1);
-        if (folder is not null) folder.Value = library is null ? "" : string.Format(CultureInfo.InvariantCulture, Phrase(ReplaysTexts.Folder), library.Folder);
-        Say(library is null ? Phrase(ReplaysTexts.NotSaved) : entries.Count == 0 ? Phrase(ReplaysTexts.Empty) : "");
+        if (folder is not null) folder.Value = library is null ? "" : TextTable.Shipped.Format(Runtime.Preferences, "replays.folder_is", library.Folder);
+        Say(library is null ? Local("replays.not_saved") : entries.Count == 0 ? Local("replays.empty") : "");
         Show();
     }
 
@@ -89,17 +89,17 @@ public sealed class ReplaysMenu : Component
             if (entry.Recording is { } r)
             {
                 int number = r.BuildIndex - SceneIndex.Level(1) + 1;
-                row.Level.Value = string.Format(CultureInfo.InvariantCulture, Phrase(ReplaysTexts.Level), number) + (r.Title.Length > 0 ? " · " + Cut(r.Title, 40) : "");
+                row.Level.Value = TextTable.Shipped.Format(Runtime.Preferences, "replays.level", number) + (r.Title.Length > 0 ? " · " + Cut(r.Title, 40) : "");
                 row.Date.Value = r.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
                 row.Length.Value = Length(r.Seconds);
-                row.Outcome.Value = Phrase(r.Outcome == ReplayOutcome.Won ? ReplaysTexts.Won : ReplaysTexts.Lost);
+                row.Outcome.Value = Text(r.Outcome == ReplayOutcome.Won ? "replays.won" : "replays.lost");
             }
             else
             {
                 row.Level.Value = Cut(entry.FileName, 40);
                 row.Date.Value = "";
                 row.Length.Value = "";
-                row.Outcome.Value = Phrase(ReplaysTexts.CannotPlay);
+                row.Outcome.Value = Local("replays.cannot_play");
             }
         }
         bool paged = PageCount > 1 && deleting < 0;
@@ -128,7 +128,7 @@ public sealed class ReplaysMenu : Component
             problem = $"The replay '{ReplayFile.ShowName(entry.Path)}' {unplayable}.";
         if (problem is null && Runtime.Replay.Play(entry.Recording!, SceneIndex.Replays)) return;
         Runtime.Report(problem ?? $"The replay '{ReplayFile.ShowName(entry.Path)}' cannot be played.");
-        Say($"{Phrase(ReplaysTexts.CannotPlay)}: {problem}");
+        Say($"{Local("replays.cannot_play")}: {problem}");
     }
 
     /// <summary>Asks whether to delete the row's replay.</summary>
@@ -210,7 +210,7 @@ public sealed class ReplaysMenu : Component
         if (note is not null) note.Value = text;
     }
 
-    private string Phrase(Phrase phrase) => phrase.For(Runtime.Preferences);
+    private string Local(string key) => TextTable.Shipped.For(Runtime.Preferences, key);
 
     private static string Length(double seconds)
     {

@@ -11,6 +11,9 @@ public static class SceneIndex
     public const int LevelCount = 14;
     public const int EndScreen = LevelCount + 5;
 
+    /// <summary>For testers: everything the renderer draws, with a scene chooser and an effect switch.</summary>
+    public const int Showcase = 20;
+
     /// <summary>For testers: barrels, glass, a carrier and the monster in one yard.</summary>
     public const int PropsTest = 21;
 

@@ -15,7 +15,7 @@ public sealed class langselct : Component
     public SceneObject? consent;
     /// <summary>The continue button on that panel; it takes the selection after a pick.</summary>
     public Button? contbtn;
-    /// <summary>The five language buttons in the order English, Spanish, French, German, Russian.</summary>
+    /// <summary>The five language buttons indexed by language.</summary>
     public Button?[] langbtns = new Button?[5];
     /// <summary>Played on every press.</summary>
     public Engine.Audio.AudioClip? click;
@@ -34,11 +34,11 @@ public sealed class langselct : Component
         return Languages.FromLocale(Runtime.Device.Locale) ?? GameLanguage.English;
     }
 
-    public void english() => Pick(Languages.English);
-    public void french() => Pick(Languages.French);
-    public void spanish() => Pick(Languages.Spanish);
-    public void german() => Pick(Languages.German);
-    public void russian() => Pick(Languages.Russian);
+    public void english() => Pick(GameLanguage.English);
+    public void french() => Pick(GameLanguage.French);
+    public void spanish() => Pick(GameLanguage.Spanish);
+    public void german() => Pick(GameLanguage.German);
+    public void russian() => Pick(GameLanguage.Russian);
 
     public void cont()
     {
@@ -46,10 +46,11 @@ public sealed class langselct : Component
         Runtime.Scenes.Load(SceneIndex.MainMenu);
     }
 
-    private void Pick(string code)
+    /// <summary>Stores the language, shows the way on and puts the labels into it.</summary>
+    public void Pick(GameLanguage language)
     {
         Click();
-        Runtime.Preferences.SetString(PrefKeys.Lang, code);
+        Runtime.Preferences.SetString(PrefKeys.Lang, Languages.Code(language));
         consent?.SetActive(true);
         contbtn?.Select();
         FindFirstLangmanager()?.trasnlate();

@@ -14,7 +14,6 @@ namespace Stillshot.Game.Menus;
 public sealed class mainMenu : Component
 {
     public const int PowerPoints = 999;
-    public const string PowerPointsLabel = "Power Points = ";
     /// <summary>The 3D picture's share of each side of the window while full resolution is off.</summary>
     public const float ReducedScale = 0.75f;
     /// <summary>Where the outside-page buttons go while no address is stored.</summary>
@@ -65,7 +64,7 @@ public sealed class mainMenu : Component
 
     private void ShowPoints()
     {
-        if (pmpoints is not null) pmpoints.Value = PowerPointsLabel + Runtime.Preferences.GetInt(PrefKeys.Godmode);
+        if (pmpoints is not null) pmpoints.Value = TextTable.Shipped.Format(Runtime.Preferences, "menu.power_points", Runtime.Preferences.GetInt(PrefKeys.Godmode));
     }
 
     private IEnumerator<Wait> focus()

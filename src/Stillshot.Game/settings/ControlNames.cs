@@ -9,23 +9,17 @@ namespace Stillshot.Game.Settings;
 /// </summary>
 public static class ControlNames
 {
-    private static readonly Phrase Space = new("Space", "Espacio", "Espace", "Leertaste", "Пробел");
-    private static readonly Phrase LeftClick = new("left click", "clic izquierdo", "clic gauche", "Linksklick", "левая кнопка мыши");
-    private static readonly Phrase RightClick = new("right click", "clic derecho", "clic droit", "Rechtsklick", "правая кнопка мыши");
-    private static readonly Phrase MiddleClick = new("middle click", "clic central", "clic du milieu", "Mittelklick", "средняя кнопка мыши");
-    private static readonly Phrase Mouse = new("the mouse", "el ratón", "la souris", "die Maus", "мышь");
-    private static readonly Phrase LeftStick = new("left stick", "palanca izquierda", "stick gauche", "linker Stick", "левый стик");
-    private static readonly Phrase RightStick = new("right stick", "palanca derecha", "stick droit", "rechter Stick", "правый стик");
+    private static string Text(GameLanguage language, string key) => TextTable.Shipped.In(language, key);
 
     /// <summary>A key's or mouse button's short name, as printed on a keyboard where it has one.</summary>
     public static string Key(KeyOrMouse key, GameLanguage language) => key.Mouse switch
     {
-        MouseButton.Left => LeftClick.In(language),
-        MouseButton.Right => RightClick.In(language),
-        MouseButton.Middle => MiddleClick.In(language),
+        MouseButton.Left => Text(language, "controls.left_click"),
+        MouseButton.Right => Text(language, "controls.right_click"),
+        MouseButton.Middle => Text(language, "controls.middle_click"),
         _ => key.Key switch
         {
-            Engine.Input.Key.Space => Space.In(language),
+            Engine.Input.Key.Space => Text(language, "controls.space"),
             Engine.Input.Key.Escape => "Esc",
             Engine.Input.Key.Up => "↑",
             Engine.Input.Key.Down => "↓",
@@ -68,7 +62,7 @@ public static class ControlNames
         if (GamepadMode(prefs))
         {
             var up = prefs.GetString(PrefKeys.MoveUp);
-            if (Settings.Binding.IsAxis(up) && GamepadNames.AxisNumber(up) is 1 or 2) return LeftStick.In(language);
+            if (Settings.Binding.IsAxis(up) && GamepadNames.AxisNumber(up) is 1 or 2) return Text(language, "controls.left_stick");
             return string.Join(" ", new[] { PrefKeys.MoveUp, PrefKeys.MoveLeft, PrefKeys.MoveDown, PrefKeys.MoveRight }.Select(k => GamepadLabels.For(prefs.GetString(k))));
         }
         return string.Join(" ", new[] { KeyAction.Forward, KeyAction.Left, KeyAction.Back, KeyAction.Right }.Select(a => Key(KeyBindings.Read(prefs, a).First, language)));
@@ -78,9 +72,9 @@ public static class ControlNames
     public static string Look(Preferences prefs)
     {
         var language = Languages.Current(prefs);
-        if (!GamepadMode(prefs)) return Mouse.In(language);
+        if (!GamepadMode(prefs)) return Text(language, "controls.mouse");
         var right = prefs.GetString(PrefKeys.LookRight);
-        if (Settings.Binding.IsAxis(right) && GamepadNames.AxisNumber(right) is 3 or 4) return RightStick.In(language);
+        if (Settings.Binding.IsAxis(right) && GamepadNames.AxisNumber(right) is 3 or 4) return Text(language, "controls.right_stick");
         return string.Join(" ", new[] { PrefKeys.LookUp, PrefKeys.LookLeft, PrefKeys.LookDown, PrefKeys.LookRight }.Select(k => GamepadLabels.For(prefs.GetString(k))));
     }
 

@@ -1,6 +1,6 @@
 namespace Stillshot.Game.Settings;
 
-/// <summary>The five languages, numbered as the loading screen's hint lists are ordered.</summary>
+/// <summary>The five languages, numbered in the order every list of languages shows them.</summary>
 public enum GameLanguage
 {
     English = 0,

@@ -18,14 +18,14 @@ namespace Stillshot.Game.Settings;
 public sealed class Options : Component
 {
     public const int SaveVibrationMs = 300;
-    public const string GamepadEnabled = "Gamepad Enabled";
-    public const string GamepadDisabled = "Gamepad Disabled";
-    public const string AudioOn = "Audio-On";
-    public const string AudioOff = "Audio-Off";
-    public const string VibrationOn = "Vibration-On";
-    public const string VibrationOff = "Vibration-Off";
-    public const string ShowOn = "Show";
-    public const string ShowOff = "Don't Show";
+    public const string GamepadEnabled = "options.gamepad_enabled";
+    public const string GamepadDisabled = "options.gamepad_disabled";
+    public const string AudioOn = "options.audio_on";
+    public const string AudioOff = "options.audio_off";
+    public const string VibrationOn = "options.vibration_on";
+    public const string VibrationOff = "options.vibration_off";
+    public const string ShowOn = "options.show";
+    public const string ShowOff = "options.dont_show";
 
     /// <summary>The column of tab buttons.</summary>
     public SceneObject? sidepanel;
@@ -111,7 +111,7 @@ public sealed class Options : Component
     public Button? sfps;
     /// <summary>The show-frame-rate button.</summary>
     public Button? shofps;
-    /// <summary>The language dropdown: English, French, Spanish, German, Russian.</summary>
+    /// <summary>The language dropdown: in the order of <see cref="Languages.Order"/>.</summary>
     public Dropdown? lang;
     /// <summary>The leave panel: save and leave, leave without saving, cancel.</summary>
     public SceneObject? opt;
@@ -567,8 +567,8 @@ public sealed class Options : Component
         if (button?.Owner.GetComponent<Image>() is { } image) image.Color = color;
     }
 
-    private static void SetCaption(Button? button, string caption)
+    private void SetCaption(Button? button, string key)
     {
-        if (button?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = caption;
+        if (button?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = TextTable.Shipped.For(Runtime.Preferences, key);
     }
 }

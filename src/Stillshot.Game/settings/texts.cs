@@ -2,33 +2,30 @@ using Stillshot.Engine.UI;
 
 namespace Stillshot.Game.Settings;
 
-/// <summary>One label a <see cref="Langmanager"/> translates, with its five versions.</summary>
+/// <summary>One label a <see cref="Langmanager"/> translates: the text element and the key of its text in the table.</summary>
 public sealed class texts
 {
     /// <summary>The text element whose string is replaced.</summary>
     public Text? data;
-    /// <summary>The label in English.</summary>
-    public string english = "";
-    /// <summary>The label in German.</summary>
-    public string german = "";
-    /// <summary>The label in Spanish.</summary>
-    public string spanish = "";
-    /// <summary>The label in Russian.</summary>
-    public string russian = "";
-    /// <summary>The label in French.</summary>
-    public string french = "";
+    /// <summary>The key of the label's text in the text table.</summary>
+    public string key = "";
 
     public texts() { }
 
-    public texts(Text data, Phrase phrase)
+    public texts(Text data, string key)
     {
         this.data = data;
-        english = phrase.English;
-        german = phrase.German;
-        spanish = phrase.Spanish;
-        russian = phrase.Russian;
-        french = phrase.French;
+        this.key = key;
     }
 
-    public Phrase Phrase => new(english, spanish, french, german, russian);
+    /// <summary>The label in English.</summary>
+    public string english => TextTable.Shipped.In(GameLanguage.English, key);
+    /// <summary>The label in German.</summary>
+    public string german => TextTable.Shipped.In(GameLanguage.German, key);
+    /// <summary>The label in Spanish.</summary>
+    public string spanish => TextTable.Shipped.In(GameLanguage.Spanish, key);
+    /// <summary>The label in Russian.</summary>
+    public string russian => TextTable.Shipped.In(GameLanguage.Russian, key);
+    /// <summary>The label in French.</summary>
+    public string french => TextTable.Shipped.In(GameLanguage.French, key);
 }

@@ -55,7 +55,11 @@ public class OptionsTests
     [Fact]
     public void The_next_visit_after_leaving_without_saving_shows_the_stored_values()
     {
-        var game = new OptionsGame(settings: p => p.SetInt("showfps", 1));
+        var game = new OptionsGame(settings: p =>
+        {
+            p.SetInt("showfps", 1);
+            p.SetString("lang", "english");
+        });
         game.Options.showwfps();
         game.Options.exit();
         game.Step();
@@ -97,8 +101,8 @@ public class OptionsTests
 
     [Theory]
     [InlineData("english", 0)]
-    [InlineData("french", 1)]
-    [InlineData("spanish", 2)]
+    [InlineData("spanish", 1)]
+    [InlineData("french", 2)]
     [InlineData("german", 3)]
     [InlineData("russian", 4)]
     [InlineData("English", 4)]
@@ -189,7 +193,11 @@ public class OptionsTests
     [InlineData(true, false)]
     public void Choosing_gamepad_mode_with_no_pad_says_so(bool connected, bool notice)
     {
-        var game = new OptionsGame(settings: p => p.SetInt("Gamepad", 0));
+        var game = new OptionsGame(settings: p =>
+        {
+            p.SetInt("Gamepad", 0);
+            p.SetString("lang", "english");
+        });
         game.Input.GamepadConnected = connected;
         game.Step();
         Assert.False(game.Options.nopad!.Owner.ActiveSelf);
@@ -200,10 +208,10 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_labels_follow_the_stored_language_and_the_fixed_captions_stay_english()
+    public void The_labels_and_the_switch_captions_follow_the_stored_language()
     {
         var game = new OptionsGame(settings: p => { p.SetString("lang", "russian"); p.SetInt("audio", 1); });
         Assert.Equal("Графика", game.Options.graphicssp!.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Value);
-        Assert.Equal("Audio-On", game.Options.audiobtn!.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        Assert.Equal("Звук: вкл.", game.Options.audiobtn!.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Value);
     }
 }

@@ -53,7 +53,7 @@ public class StartTests
             Assert.True(direct.Values.TryGetValue(key, out var got) && got == value, $"\"{key}\": the menu path left {value}, a direct start {got}");
         Assert.Equal(999, direct.GetInt(PrefKeys.Godmode));
         Assert.Equal(PowerModeText(menuGame), PowerModeText(directGame));
-        Assert.Equal(SlowMo.PowerModeLabel + "5", PowerModeText(directGame));
+        Assert.Equal(TextTable.Shipped.Format(direct, "hud.power_mode", 5), PowerModeText(directGame));
     }
 
     private static string PowerModeText(Runtime runtime) => Find<SlowMo>(runtime).godmodetext!.GetComponent<Text>()!.Value;

@@ -149,7 +149,7 @@ public class ActivationTests
         });
         game.Runtime.Clock.TimeScale = 1f;
         game.Step(170);
-        Assert.Equal(sideenemies.OpeningLine, line!.Value);
+        Assert.Equal(TextTable.Shipped.For(game.Preferences, "level.opening_line"), line!.Value);
         Assert.True(line.Enabled);
         Assert.True(line.Color.W > 1f);
         Assert.Equal(0.5f, line.Color.Y);

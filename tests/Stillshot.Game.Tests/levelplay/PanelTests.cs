@@ -8,7 +8,12 @@ public class PanelTests
 
     private static (GameFixture, GameFixture.Rig, GameFixture.Panel) Level(Action<Stillshot.Engine.Storage.Preferences>? settings = null)
     {
-        var game = new GameFixture(settings);
+        // The titles are checked in English.
+        var game = new GameFixture(p =>
+        {
+            p.SetString("lang", "english");
+            settings?.Invoke(p);
+        });
         var rig = game.AddPlayer();
         var panel = game.AddPanel(rig);
         game.Step(HoldFrames + 20);

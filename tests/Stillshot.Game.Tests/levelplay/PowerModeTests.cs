@@ -9,7 +9,11 @@ public class PowerModeTests
 
     private static (GameFixture, GameFixture.Rig, Controls) Level(int stock)
     {
-        var game = new GameFixture(p => p.SetInt("godmode", stock));
+        var game = new GameFixture(p =>
+        {
+            p.SetInt("godmode", stock);
+            p.SetString("lang", "english");
+        });
         var rig = game.AddPlayer();
         var scene = game.Scene;
         var canvas = scene.CreateObject("Power");

@@ -115,7 +115,11 @@ public class TimeFlowTests
     [InlineData(-4, 1, 1)]
     public void The_level_starts_with_at_most_five_charges_and_repairs_an_empty_stock(int stored, int charges, int storedAfter)
     {
-        var game = new GameFixture(p => p.SetInt("godmode", stored));
+        var game = new GameFixture(p =>
+        {
+            p.SetInt("godmode", stored);
+            p.SetString("lang", "english");
+        });
         var rig = game.AddPlayer();
         var text = game.Scene.CreateObject("count").AddComponent<Stillshot.Engine.UI.Text>();
         rig.SlowMo.godmodetext = text.Owner;

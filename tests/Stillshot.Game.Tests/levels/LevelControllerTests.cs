@@ -79,7 +79,7 @@ public class LevelControllerTests
         game.Step(60 * 60);
         Assert.All(soldiers, s => Assert.False(s.ActiveSelf));
         Assert.Equal(1f, line!.Color.W);
-        Assert.Equal(ObjectiveLines.FindExit.English, line.Value);
+        Assert.Equal(TextTable.Shipped.For(game.Preferences, "level.find_exit"), line.Value);
 
         // At normal time the line is gone after 3 s and the first soldier comes at 6 s.
         game.Runtime.Clock.TimeScale = 1f;
@@ -230,10 +230,10 @@ public class LevelControllerTests
 
     [Theory]
     [InlineData(Languages.English, "Time goes faster with your movement")]
-    [InlineData(Languages.Spanish, "El tiempo pasa más rápido con tu movimiento")]
-    [InlineData(Languages.Russian, "Время идет быстрее с вашим движением")]
-    [InlineData("", "Время идет быстрее с вашим движением")]
-    [InlineData("English", "Время идет быстрее с вашим движением")]
+    [InlineData(Languages.Spanish, "El tiempo corre más rápido cuando te mueves")]
+    [InlineData(Languages.Russian, "Время идёт быстрее, когда вы двигаетесь")]
+    [InlineData("", "Время идёт быстрее, когда вы двигаетесь")]
+    [InlineData("English", "Время идёт быстрее, когда вы двигаетесь")]
     public void The_hall_line_follows_the_stored_language_and_fades_over_five_seconds(string lang, string expected)
     {
         Text? line = null;

@@ -6,12 +6,12 @@ public class EndScreenTests
 {
     [Theory]
     [InlineData("english", "You have completed the game!!", "Thanks For Playing!", "Exit", "Don't forget to rate the game!")]
-    [InlineData("spanish", "¡Has completado el juego!", "¡Gracias por jugar!", "Salida", "¡No olvides calificar el juego!")]
-    [InlineData("french", "Vous avez terminé le jeu !!", "merci d'avoir joué au jeu!", "Sortie", "N'oubliez pas de noter le jeu!")]
-    [InlineData("german", "Du hast das Spiel beendet !!", "Danke fürs Spielen!", "Ausgang", "Vergiss nicht, das Spiel zu bewerten!")]
-    [InlineData("russian", "Вы завершили игру !!", "Спасибо за игру!", "Выход", "Не забудьте поставить оценку игре!")]
-    [InlineData(null, "Вы завершили игру !!", "Спасибо за игру!", "Выход", "Не забудьте поставить оценку игре!")]
-    [InlineData("Spanish", "Вы завершили игру !!", "Спасибо за игру!", "Выход", "Не забудьте поставить оценку игре!")]
+    [InlineData("spanish", "¡Has completado el juego!", "¡Gracias por jugar!", "Salir", "¡No olvides calificar el juego!")]
+    [InlineData("french", "Vous avez terminé le jeu !", "Merci d'avoir joué !", "Quitter", "N'oubliez pas de noter le jeu !")]
+    [InlineData("german", "Du hast das Spiel durchgespielt!", "Danke fürs Spielen!", "Beenden", "Vergiss nicht, das Spiel zu bewerten!")]
+    [InlineData("russian", "Вы прошли игру!", "Спасибо за игру!", "Выход", "Не забудьте поставить оценку игре!")]
+    [InlineData(null, "Вы прошли игру!", "Спасибо за игру!", "Выход", "Не забудьте поставить оценку игре!")]
+    [InlineData("Spanish", "Вы прошли игру!", "Спасибо за игру!", "Выход", "Не забудьте поставить оценку игре!")]
     public void The_end_screen_speaks_the_stored_language(string? lang, string t1, string t2, string t3, string t4)
     {
         var game = new MenuFixture(prefs => { if (lang is not null) prefs.SetString("lang", lang); }).Load(SceneIndex.EndScreen);

@@ -81,15 +81,21 @@ public class MainMenuTests
         Assert.Equal(1, game.Preferences.GetInt("firstplay"));
     }
 
-    [Fact]
-    public void Exit_quits_and_every_visit_hands_out_999_power_points_and_shows_them()
+    [Theory]
+    [InlineData("english", "Power Points = ")]
+    [InlineData("russian", "Очки силы = ")]
+    public void Exit_quits_and_every_visit_hands_out_999_power_points_and_shows_them(string lang, string label)
     {
-        var game = Menu(Started);
+        var game = Menu(prefs =>
+        {
+            Started(prefs);
+            prefs.SetString("lang", lang);
+        });
         Assert.Equal(999, game.Preferences.GetInt("godmode"));
-        Assert.Equal("Power Points = 999", game.Find<mainMenu>().pmpoints!.Value);
+        Assert.Equal(label + "999", game.Find<mainMenu>().pmpoints!.Value);
         game.Preferences.SetInt("godmode", 998);
         game.Step();
-        Assert.Equal("Power Points = 998", game.Find<mainMenu>().pmpoints!.Value);
+        Assert.Equal(label + "998", game.Find<mainMenu>().pmpoints!.Value);
 
         game.Button("Exit").Press();
         Assert.True(game.Device.QuitRequested);

@@ -1,3 +1,4 @@
+using Stillshot.Engine.Storage;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Settings;
 
@@ -5,19 +6,20 @@ namespace Stillshot.Game.Tests.Settings;
 
 public class LanguageTests
 {
-    private static readonly Phrase Hello = new("Hello", "Hola", "Bonjour", "Hallo", "Привет");
+    // A text of the game's own table.
+    private const string Yes = "menu.yes";
 
     [Theory]
-    [InlineData(null, "Привет")]
-    [InlineData("", "Привет")]
-    [InlineData("english", "Hello")]
-    [InlineData("spanish", "Hola")]
-    [InlineData("french", "Bonjour")]
-    [InlineData("german", "Hallo")]
-    [InlineData("russian", "Привет")]
-    [InlineData("English", "Привет")] // exact, case-sensitive comparison
-    [InlineData("german ", "Привет")]
-    [InlineData("klingon", "Привет")]
+    [InlineData(null, "Да")]
+    [InlineData("", "Да")]
+    [InlineData("english", "Yes")]
+    [InlineData("spanish", "Sí")]
+    [InlineData("french", "Oui")]
+    [InlineData("german", "Ja")]
+    [InlineData("russian", "Да")]
+    [InlineData("English", "Да")] // exact, case-sensitive comparison
+    [InlineData("german ", "Да")]
+    [InlineData("klingon", "Да")]
     public void The_stored_code_picks_the_text_and_anything_unmatched_is_Russian(string? code, string expected)
     {
         Text? label = null;
@@ -27,25 +29,26 @@ public class LanguageTests
                 var canvas = scene.CreateObject("Canvas");
                 canvas.AddComponent<Canvas>();
                 label = scene.CreateObject("Label", canvas).AddComponent(new Text { Value = "unset" });
-                canvas.AddComponent<Langmanager>().Add(label, Hello);
+                canvas.AddComponent<Langmanager>().Add(label, Yes);
             });
         game.Step();
         Assert.Equal(expected, label!.Value);
     }
 
     [Theory]
-    [InlineData(0, "english", 0)]
-    [InlineData(1, "french", 2)]
-    [InlineData(2, "spanish", 1)]
-    [InlineData(3, "german", 3)]
-    [InlineData(4, "russian", 4)]
-    [InlineData(9, "russian", 4)]
-    public void Dropdown_positions_and_hint_positions_map_through_the_code(int dropdown, string code, int hint)
+    [InlineData(0, "english")]
+    [InlineData(1, "spanish")]
+    [InlineData(2, "french")]
+    [InlineData(3, "german")]
+    [InlineData(4, "russian")]
+    [InlineData(9, "russian")]
+    [InlineData(-1, "russian")]
+    public void A_list_position_maps_through_the_one_order_to_the_stored_code_and_back(int position, string code)
     {
-        var language = Languages.FromDropdownPosition(dropdown);
+        var language = Languages.FromDropdownPosition(position);
         Assert.Equal(code, Languages.Code(language));
-        Assert.Equal(hint, (int)Languages.FromCode(code));
-        if (dropdown <= 4) Assert.Equal(dropdown, Languages.DropdownPosition(language));
+        Assert.Equal(language, Languages.FromCode(code));
+        if (position is >= 0 and <= 4) Assert.Equal(position, Languages.DropdownPosition(language));
     }
 
     [Theory]
@@ -72,15 +75,15 @@ public class LanguageTests
             first = scene.CreateObject("First", canvas).AddComponent<Text>();
             second = scene.CreateObject("Second", canvas).AddComponent<Text>();
             manager = canvas.AddComponent<Langmanager>();
-            manager.Add(first, Hello);
-            scene.CreateObject("Other").AddComponent<Langmanager>().Add(second, Hello);
+            manager.Add(first, Yes);
+            scene.CreateObject("Other").AddComponent<Langmanager>().Add(second, Yes);
         });
         game.Step();
-        Assert.Equal(("Hello", "Hello"), (first!.Value, second!.Value));
+        Assert.Equal(("Yes", "Yes"), (first!.Value, second!.Value));
 
         game.Preferences.SetString("lang", "german");
         manager!.trasnlate();
-        Assert.Equal(("Hallo", "Hello"), (first.Value, second.Value));
+        Assert.Equal(("Ja", "Yes"), (first.Value, second.Value));
     }
 
     [Fact]
@@ -92,11 +95,18 @@ public class LanguageTests
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             label = scene.CreateObject("Label", canvas).AddComponent(new Text { Value = "old" });
-            var manager = canvas.AddComponent<Langmanager>();
-            manager.scenetext.Add(new texts { english = "kept only in English" });
-            manager.Add(label, Hello with { French = "" });
+            var manager = canvas.AddComponent(new Langmanager { table = TableWithEmptyFrench() });
+            manager.scenetext.Add(new texts { key = "greeting" });
+            manager.Add(label, "greeting");
         });
         game.Step();
         Assert.Equal("", label!.Value);
     }
+
+    // "greeting" in every language, empty in French.
+    private static TextTable TableWithEmptyFrench() => new(Languages.Order.Select(language =>
+    {
+        var text = language == GameLanguage.French ? "" : "hello";
+        return PoCatalog.Parse(new StringReader($"msgctxt \"greeting\"\nmsgid \"hello\"\nmsgstr \"{text}\"\n"), Languages.ShortName(language));
+    }).ToList());
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.UI;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>The look area of the showcase: adds up how far a finger, or the captured mouse, has dragged it.</summary>
 public sealed class ShowcaseLookField : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler

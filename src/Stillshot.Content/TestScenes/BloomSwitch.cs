@@ -2,7 +2,7 @@ using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Game.Settings;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>
 /// Turns the showcase's glow on and off with B (it runs beside the effect, which gets no calls while off). The

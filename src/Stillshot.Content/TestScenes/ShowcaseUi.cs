@@ -5,7 +5,7 @@ using Stillshot.Engine.Input;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>
 /// The showcase's UI: a panel with every widget and text in the five languages, an on-screen joystick that

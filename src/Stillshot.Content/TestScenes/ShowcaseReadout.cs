@@ -3,7 +3,7 @@ using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.UI;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>Shows the joystick's direction and the look drag as numbers; M switches the mouse capture for looking.</summary>
 public sealed class ShowcaseReadout : Component

@@ -5,7 +5,7 @@ using Stillshot.Engine.Scenes;
 using Stillshot.Content.Prefabs;
 using Stillshot.Game.Settings;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>
 /// Everything the renderer can draw, in one small yard: lit primitives, still walls merged into one batch,
@@ -100,7 +100,7 @@ public static class ShowcaseScene
 
         var bullet = Body(scene, "Bullet", MeshFactory.Sphere(0.5f, 8, 6), new Material(ShaderKind.Unlit, "bullet") { Color = new Color(1f, 0.9f, 0.5f) },
             new Vector3(-10f, 1.6f, 1f), 0.12f);
-        bullet.AddComponent(new TracerFlight { From = new Vector3(-10f, 1.6f, 1f), To = new Vector3(10f, 1.6f, 1f) });
+        bullet.AddComponent(new Shuttle { From = new Vector3(-10f, 1.6f, 1f), To = new Vector3(10f, 1.6f, 1f), Speed = 12f, StartOver = true });
         var tracer = scene.CreateObject("Tracer", bullet);
         tracer.AddComponent(new LineRenderer
         {

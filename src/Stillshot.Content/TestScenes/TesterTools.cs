@@ -5,7 +5,7 @@ using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Settings;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>
 /// Two tools for testers, on the showcase only, out of a player's path: a scene chooser that jumps to any build

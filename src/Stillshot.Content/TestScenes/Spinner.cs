@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>Turns its object about an axis in game time.</summary>
 public sealed class Spinner : Component

@@ -1,18 +1,18 @@
-using Stillshot.Desktop.Showcase;
 using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Storage;
+using Stillshot.Game.Menus;
 using Stillshot.Game.Settings;
 
-namespace Stillshot.Desktop.Tests;
+namespace Stillshot.Content.Tests.TestScenes;
 
 public class ShowcaseTests
 {
     private static Runtime Start(ScriptedInput input, Preferences? preferences = null)
     {
-        var runtime = new Runtime(new RuntimeOptions(DesktopScenes.Create(), preferences, input) { Report = _ => { } });
-        runtime.Scenes.Load(DesktopScenes.Showcase);
+        var runtime = new Runtime(new RuntimeOptions(StillshotGame.Scenes(ShippedGame.Assets), preferences, input) { Report = _ => { } });
+        runtime.Scenes.Load(SceneIndex.Showcase);
         return runtime;
     }
 

@@ -1,7 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 
-namespace Stillshot.Desktop.Showcase;
+namespace Stillshot.Content.TestScenes;
 
 /// <summary>Runs a dissolve material from whole to gone and back, over and over.</summary>
 public sealed class DissolveLoop : Component
