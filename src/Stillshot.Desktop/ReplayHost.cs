@@ -111,7 +111,7 @@ internal sealed class ReplayHost
         try
         {
             var path = library.Save(recording, recording.BuildIndex - SceneIndex.Level(1) + 1);
-            report($"Replay saved to {path}");
+            report($"Replay of a {(recording.Outcome == ReplayOutcome.Won ? "win" : "loss")} saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -22,7 +22,7 @@ public class ReplayWindowTests
                 while (await process.StandardError.ReadLineAsync().WaitAsync(Timeout) is { } line)
                 {
                     errors.AppendLine(line);
-                    const string mark = "Replay saved to ";
+                    const string mark = " saved to ";
                     if (line.IndexOf(mark, StringComparison.Ordinal) is var at and >= 0)
                     {
                         saved = line[(at + mark.Length)..];

@@ -92,7 +92,7 @@ public sealed class ReplaysMenu : Component
                 row.Level.Value = TextTable.Shipped.Format(Runtime.Preferences, "replays.level", number) + (r.Title.Length > 0 ? " · " + Cut(r.Title, 40) : "");
                 row.Date.Value = r.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
                 row.Length.Value = Length(r.Seconds);
-                row.Outcome.Value = Text(r.Outcome == ReplayOutcome.Won ? "replays.won" : "replays.lost");
+                row.Outcome.Value = Local(r.Outcome == ReplayOutcome.Won ? "replays.won" : "replays.lost");
             }
             else
             {
