@@ -22,8 +22,8 @@ internal sealed class DesktopDevice : IDevice
     public bool QuitRequested { get; private set; }
 
     public int MemoryMegabytes { get; } = SystemMemory.Megabytes();
-    public int ScreenWidth => Raylib.GetScreenWidth();
-    public int ScreenHeight => Raylib.GetScreenHeight();
+    public int ScreenWidth => WindowSize.Width;
+    public int ScreenHeight => WindowSize.Height;
     public bool FullScreen => Raylib.IsWindowFullscreen();
     public bool NeverSleep { get; set; }
     public float SceneScale { get; set; } = 1f;
@@ -73,10 +73,29 @@ internal sealed class DesktopDevice : IDevice
         SetWindow(r.Width, r.Height, r.FullScreen);
     }
 
+    // The size the window had before it went full screen, to go back to.
+    private static (int Width, int Height)? windowed;
+
+    /// <summary>
+    /// Full screen takes the monitor's own size (raylib would otherwise ask for a mode of the window's size and
+    /// leave a band where they differ); a window takes the size asked for, or the one it had before full screen.
+    /// </summary>
     public static void SetWindow(int width, int height, bool fullScreen)
     {
-        if (Raylib.IsWindowFullscreen() && !fullScreen) Raylib.ToggleFullscreen();
+        if (Raylib.IsWindowFullscreen() && !fullScreen)
+        {
+            Raylib.ToggleFullscreen();
+            if (windowed is { } before && (width, height) == (WindowSize.Width, WindowSize.Height)) (width, height) = before;
+        }
+        if (fullScreen)
+        {
+            if (Raylib.IsWindowFullscreen()) return;
+            windowed = (WindowSize.Width, WindowSize.Height);
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
+        }
         if (width > 0 && height > 0) Raylib.SetWindowSize(width, height);
-        if (!Raylib.IsWindowFullscreen() && fullScreen) Raylib.ToggleFullscreen();
     }
 }

@@ -172,7 +172,7 @@ internal sealed class DesktopHost : IDisposable
         }
         if (problem is null)
         {
-            var image = Raylib.LoadImageFromScreen();
+            var image = ScreenImage();
             bool written = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (written) screenshotTaken = true;
@@ -182,6 +182,16 @@ internal sealed class DesktopHost : IDisposable
         screenshotFailed = true;
         Report($"Could not write the screenshot {full}: {problem}.");
     }
+
+    // raylib's own screen image keeps the windowed size while full screen; the framebuffer's is the picture's.
+    private static unsafe Image ScreenImage() => new()
+    {
+        Data = Rlgl.ReadScreenPixels(WindowSize.Width, WindowSize.Height),
+        Width = WindowSize.Width,
+        Height = WindowSize.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     public void Dispose()
     {

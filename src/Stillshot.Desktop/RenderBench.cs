@@ -38,7 +38,7 @@ internal static class RenderBench
             foreach (var s in settings) Measure(host, s, FramesPerRound, record: true);
 
         string what = level is int n ? $"level {n} played by the bot" : "the showcase";
-        output.WriteLine($"render bench of {what} at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}: {Rounds} alternating rounds of {FramesPerRound} frames per setting");
+        output.WriteLine($"render bench of {what} at {WindowSize.Width}x{WindowSize.Height}: {Rounds} alternating rounds of {FramesPerRound} frames per setting");
         output.WriteLine($"mesh draw calls per frame: {host.Renderer.DrawCalls}");
         for (int i = 0; i < 4; i++)
         {

@@ -9,7 +9,7 @@ internal sealed class ReplayOverlay : IOverlay
     public void Draw(Runtime runtime)
     {
         if (!runtime.Replay.IsPlaying) return;
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = WindowSize.Width, height = WindowSize.Height;
         int size = Math.Max(20, height / 30), bar = Math.Max(4, height / 120);
         int top = height - bar - size * 2 - size / 2;
         Raylib.DrawRectangle(size / 2, top, size * 5, size + size / 2, new Color(0, 0, 0, 150));

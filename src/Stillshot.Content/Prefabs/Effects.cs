@@ -24,12 +24,13 @@ public static class Effects
     /// </summary>
     public const int PooledPlayerShots = 6;
 
-    /// <summary>Copies of a shot's bullet, flash and impact made when the level is built, so its first shots allocate nothing.</summary>
+    /// <summary>Copies of a shot's bullet, flash and impact, and the scene's hit marks, made when the level is built, so its first shots allocate nothing.</summary>
     public static void PrewarmShots(Scene scene, SceneObject bullet, SceneObject flash, SceneObject impact, int shots)
     {
         scene.Prewarm(bullet, shots);
         scene.Prewarm(flash, Math.Max(2, shots / 4));
         scene.Prewarm(impact, shots);
+        HitMarks.In(scene);
     }
 
     /// <summary>The game's glow on a camera; the "bloom" setting switches it.</summary>
@@ -91,6 +92,22 @@ public static class Effects
             StartSize = 0.04f,
             ConeAngle = 20f,
             ColorOverLifetime = Gradient.Between(new Color(1f, 0.95f, 0.7f), new Color(1f, 0.5f, 0.1f, 0f)),
+        });
+        // A soft bright halo around it, drawn at every quality: without the glow effect the small hot core alone
+        // hardly read, and a soldier's shot far away was a speck.
+        var halo = scene.CreateObject("Halo", root);
+        halo.AddComponent(new ParticleSystem
+        {
+            RateOverTime = 0f,
+            Bursts = { new ParticleBurst(0f, 1) },
+            Duration = 0.1f,
+            Looping = false,
+            StartLifetime = 0.06f,
+            StartSpeed = 0f,
+            StartSize = 0.34f,
+            EndSizeFactor = 1.4f,
+            ConeAngle = 0f,
+            ColorOverLifetime = Gradient.Between(new Color(1f, 0.93f, 0.7f, 0.95f), new Color(1f, 0.6f, 0.2f, 0f)),
         });
         return root;
     }

@@ -189,6 +189,11 @@ public sealed class SoldierFactory
         var broken = scene.CreateObject($"{root.Name} broken");
         broken.SetActive(false);
         var random = new Random(count * 7919);
+        // Its own copies of the body's colours, so its flash lights no other soldier.
+        var light = new Material(ShaderKind.Lit, "enemy shard") { Color = palette.Enemy.Color };
+        var dark = new Material(ShaderKind.Lit, "enemy shard dark") { Color = palette.EnemyDark.Color };
+        light.SetColor(Material.EmissionProperty, Color.Black);
+        dark.SetColor(Material.EmissionProperty, Color.Black);
         for (int i = 0; i < 14; i++)
         {
             float y = -0.8f + 1.8f * i / 14f;
@@ -196,12 +201,13 @@ public sealed class SoldierFactory
             shard.Transform.LocalPosition = new Vector3((float)random.NextDouble() * 0.4f - 0.2f, y, (float)random.NextDouble() * 0.2f - 0.1f);
             shard.Transform.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), random.Next(360));
             var size = new Vector3(0.1f + 0.12f * (float)random.NextDouble(), 0.08f + 0.1f * (float)random.NextDouble(), 0.06f + 0.1f * (float)random.NextDouble());
-            shard.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = i % 3 == 0 ? palette.EnemyDark : palette.Enemy });
+            shard.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = i % 3 == 0 ? dark : light });
             shard.AddComponent(new BoxCollider { Size = size });
             shard.AddComponent(new Rigidbody { Mass = 0.4f });
             shard.Layer = GameLayers.IgnoreBullets;
         }
         broken.AddComponent(new ShardBurst { intact = root, offset = new Vector3(0f, 1f, 0f) });
+        broken.AddComponent(new HitFlash { materials = [light, dark] });
         return broken;
     }
 

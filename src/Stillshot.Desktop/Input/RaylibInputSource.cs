@@ -38,6 +38,7 @@ public sealed class RaylibInputSource : IInputSource
     private bool waitingForClick;
     private bool swallowLeft;
     private bool leftBefore;
+    private bool altBefore;
     private bool gamepadReported;
     private Vector2 virtualMouse;
 
@@ -59,13 +60,17 @@ public sealed class RaylibInputSource : IInputSource
         // queue of presses; it still counts as down for this frame.
         pressedKeys.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedKeys.Add(k);
-        bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && pressedKeys.Contains((int)KeyboardKey.Enter);
+        // Alt may be let go before the frame that sees the Enter, as in a quick Alt+Enter: held in the frame
+        // before counts too.
+        bool altNow = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = altNow || altBefore || pressedKeys.Contains((int)KeyboardKey.LeftAlt) || pressedKeys.Contains((int)KeyboardKey.RightAlt);
+        altBefore = altNow;
+        bool altEnter = alt && pressedKeys.Contains((int)KeyboardKey.Enter);
         if (altEnter) toggleFullScreen();
         foreach (var key in Keys)
             state.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key) || pressedKeys.Contains((int)key));
         // The Enter of Alt+Enter belongs to the window, not to the menus.
-        if (altEnter || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Enter, false);
+        if (alt) state.SetKey(Key.Enter, false);
 
         state.ScreenWidth = Raylib.GetScreenWidth();
         state.ScreenHeight = Raylib.GetScreenHeight();
@@ -99,7 +104,7 @@ public sealed class RaylibInputSource : IInputSource
             Raylib.DisableCursor();
             captured = true;
             // Raylib moves the hidden cursor when it captures it; looking starts from here without a jump.
-            virtualMouse = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.5f;
+            virtualMouse = new Vector2(WindowSize.Width, WindowSize.Height) * 0.5f;
             state.MousePosition = virtualMouse;
             state.MouseDelta = Vector2.Zero;
         }

@@ -1,12 +1,12 @@
 namespace Stillshot.Desktop.Rendering;
 
 /// <summary>
-/// The texels a frame's moving shadow casters drew into, as a few rectangles: the next frame copies the still
-/// world's depth back over just these instead of over the whole map.
+/// The texels a frame's moving shadow casters drew into, as a few rectangles: draws outside them skip the shadow
+/// taps, and the next frame clears just these instead of the whole map.
 /// </summary>
 internal sealed class CastRegions
 {
-    /// <summary>Past this many rectangles they become one: each copy has a cost of its own.</summary>
+    /// <summary>Past this many rectangles they become one: each clear has a cost of its own.</summary>
     public const int MaxRects = 16;
 
     private readonly List<TexelRect> rects = new();
@@ -30,6 +30,13 @@ internal sealed class CastRegions
         for (int i = 1; i < rects.Count; i++) all = all.Union(rects[i]);
         rects.Clear();
         rects.Add(all);
+    }
+
+    public bool Touches(TexelRect rect)
+    {
+        foreach (var r in rects)
+            if (r.Touches(rect)) return true;
+        return false;
     }
 
     public void Clear() => rects.Clear();

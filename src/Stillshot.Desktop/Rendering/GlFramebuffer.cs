@@ -7,8 +7,6 @@ namespace Stillshot.Desktop.Rendering;
 internal static partial class GlFramebuffer
 {
     public const int ColorBuffer = 0x4000;
-    public const int DepthBuffer = 0x0100;
-    public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
 
     private const int ReadFramebuffer = 0x8CA8;
@@ -18,18 +16,11 @@ internal static partial class GlFramebuffer
     private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 
     /// <summary>Copies one framebuffer's picture or depth into another, scaled to fit; 0 is the window.</summary>
-    public static void Copy(uint from, int fromWidth, int fromHeight, uint to, int toWidth, int toHeight, int buffer, int filter) =>
-        Blit(from, to, 0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, buffer, filter);
-
-    /// <summary>Copies one rectangle between two framebuffers of the same size, texel for texel.</summary>
-    public static void Copy(uint from, uint to, TexelRect rect, int buffer) =>
-        Blit(from, to, rect.X0, rect.Y0, rect.X1, rect.Y1, rect.X0, rect.Y0, rect.X1, rect.Y1, buffer, Nearest);
-
-    private static void Blit(uint from, uint to, int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int buffer, int filter)
+    public static void Copy(uint from, int fromWidth, int fromHeight, uint to, int toWidth, int toHeight, int buffer, int filter)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        glBlitFramebuffer(srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, buffer, filter);
+        glBlitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, buffer, filter);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }

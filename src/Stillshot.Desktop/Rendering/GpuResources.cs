@@ -16,8 +16,10 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     public const int FramesKept = 120;
 
-    // Position, normal, uv, colour: 3 + 3 + 2 + 4 floats per vertex.
+    // Position, normal, uv, colour: 3 + 3 + 2 + 4 floats per vertex, and 2 more for a light map's coordinates.
     private const int FloatsPerVertex = 12;
+    private const int FloatsPerBakedVertex = 14;
+    private const uint LightMapLocation = 5;
     private const int GlFloat = 0x1406;
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -79,29 +81,34 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         // Triangles are expanded to plain vertex runs: no 16-bit index limit for big merged meshes.
         var indices = mesh.Indices;
-        var data = new float[indices.Length * FloatsPerVertex];
+        var uv2 = mesh.Uvs2;
+        bool baked = uv2.Length > 0;
+        int floats = baked ? FloatsPerBakedVertex : FloatsPerVertex;
+        var data = new float[indices.Length * floats];
         var v = mesh.Vertices;
         var n = mesh.Normals;
         var uv = mesh.Uvs;
         var c = mesh.Colors;
         for (int i = 0; i < indices.Length; i++)
         {
-            int src = indices[i], o = i * FloatsPerVertex;
+            int src = indices[i], o = i * floats;
             data[o] = v[src].X; data[o + 1] = v[src].Y; data[o + 2] = v[src].Z;
             if (src < n.Length) { data[o + 3] = n[src].X; data[o + 4] = n[src].Y; data[o + 5] = n[src].Z; }
             if (src < uv.Length) { data[o + 6] = uv[src].X; data[o + 7] = uv[src].Y; }
             var col = c is not null && src < c.Length ? c[src] : Color.White;
             data[o + 8] = col.R; data[o + 9] = col.G; data[o + 10] = col.B; data[o + 11] = col.A;
+            if (baked && src < uv2.Length) { data[o + 12] = uv2[src].X; data[o + 13] = uv2[src].Y; }
         }
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint vbo;
         fixed (float* p = data) vbo = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(float), false);
-        int stride = FloatsPerVertex * sizeof(float);
+        int stride = floats * sizeof(float);
         Attribute(0, 3, stride, 0);
         Attribute(2, 3, stride, 3);
         Attribute(1, 2, stride, 6);
         Attribute(3, 4, stride, 8);
+        if (baked) Attribute(LightMapLocation, 2, stride, 12);
         Rlgl.DisableVertexArray();
         return new GpuMesh(vao, vbo, indices.Length, mesh.Version) { LastUsed = frame };
     }

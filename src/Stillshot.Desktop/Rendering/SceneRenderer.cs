@@ -29,8 +29,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly int[] surfacesSetFor = new int[(int)SurfaceParts.All + 1];
     private int frame;
     private SurfaceUniforms? depth, depthCut;
-    // What every lit program of this frame includes: the sun's shadow taps only when shadows are drawn.
-    private SurfaceParts frameParts;
+    private SkyUniforms? skyUniforms;
+    // What the lit programs of this frame may include: the moving casters' shadow, soft or not, for the draws it
+    // can reach.
+    private SurfaceParts frameShadows;
     private RenderRegistry? frameRegistry;
     private Camera? frameCamera;
     private Matrix4x4 frameShadowMatrix;
@@ -44,7 +46,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<int> qualityLevel;
     private readonly Func<float> sceneScale;
-    // Shadows are drawn at quality 2 only.
+    // The moving casters' shadows, drawn from quality 1 on; the still world's are baked.
     private readonly ShadowMap shadowMap = new();
     // What the last mesh draw left bound: every switch of program or texture costs the software rasteriser more
     // than the draw itself, so runs of draws keep them. Zero after anything else may have changed them.
@@ -73,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         DrawCalls = 0;
         Passes.BeginFrame();
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = WindowSize.Width, height = WindowSize.Height;
         graphics.SetScreenSize(width, height);
         var registry = runtime.Rendering;
         var camera = registry.ScreenCamera;
@@ -93,10 +95,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         still.Update(registry);
         var light = registry.Light;
         int quality = qualityLevel();
-        bool shadows = light is { Shadows: true } && quality >= 2;
+        bool shadows = light is { Shadows: true } && quality >= 1;
         Matrix4x4 shadowMatrix = default;
         if (shadows) shadowMatrix = RenderShadowMap(registry, camera, light!);
-        frameParts = shadows ? SurfaceParts.Shadows : SurfaceParts.None;
+        frameShadows = !shadows || shadowMap.Empty ? SurfaceParts.None
+            : quality >= 2 ? SurfaceParts.Shadows | SurfaceParts.Soft : SurfaceParts.Shadows;
         frameShadowMatrix = shadowMatrix;
         Passes.End(RenderPass.ShadowMap);
 
@@ -170,10 +173,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var batch in still.Batches)
             if (camera.IsVisible(batch.Mesh.Bounds)) visibleStill.Add(batch);
         Rlgl.ColorMask(true, true, true, true);
-        if (frameParts.HasFlag(SurfaceParts.Shadows))
+        if (frameShadows != SurfaceParts.None)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadowMap.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        if (still.Light is { } baked)
+        {
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(gpu.Texture(baked.Map));
             Rlgl.ActiveTextureSlot(0);
         }
         // The pre-pass left the depth of all but dissolving bodies, so the rest only test it: writing the same
@@ -193,6 +202,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         if (writingDepth) Rlgl.DisableDepthMask();
         foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
+        if (registry.Light is { } sun) DrawSky(camera, sun);
         Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
@@ -218,12 +228,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         if (surfacesSetFor[(int)parts] != frame)
         {
             surfacesSetFor[(int)parts] = frame;
-            SetSceneUniforms(s, parts.HasFlag(SurfaceParts.Shadows));
+            SetSceneUniforms(s, parts);
         }
         return s;
     }
 
-    private void SetSceneUniforms(SurfaceUniforms s, bool shadows)
+    private void SetSceneUniforms(SurfaceUniforms s, SurfaceParts parts)
     {
         var camera = frameCamera!;
         var light = frameRegistry!.Light;
@@ -236,7 +246,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         s.Int(s.Texture0, 0);
-        if (shadows)
+        s.Vec2(s.Tone, new Vector2(ToneCurve.Knee, ToneCurve.Ceiling));
+        if (parts.HasFlag(SurfaceParts.Baked)) s.Int(s.LightMap, 2);
+        if (parts.HasFlag(SurfaceParts.Shadows))
         {
             Rlgl.SetUniformMatrix(s.ShadowMatrix, ViewMath.ForRaylib(frameShadowMatrix));
             s.Int(s.ShadowMap, 1);
@@ -251,8 +263,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         // Only the spots that can fall on this draw go to the shader, which loops over them at every pixel.
         Span<ProjectorSpots.Spot> reaching = stackalloc ProjectorSpots.Spot[ProjectorSpots.MaxPerDraw];
         int spotCount = spots.Select(bounds, reaching);
-        var parts = frameParts | (material.Shader == ShaderKind.Dissolve ? SurfaceParts.Cut : 0) | (spotCount > 0 ? SurfaceParts.Spots : 0);
+        var bake = still.Light;
+        bool baked = bake is not null && mesh.Uvs2.Length > 0;
+        // The shadow taps only where a moving caster's shadow can fall: most of the still world never gets one.
+        var parts = (frameShadows != SurfaceParts.None && shadowMap.Shades(bounds) ? frameShadows : 0)
+            | (material.Shader == ShaderKind.Dissolve ? SurfaceParts.Cut : 0) | (spotCount > 0 ? SurfaceParts.Spots : 0)
+            | (baked ? SurfaceParts.Baked : 0);
         var s = UseSurface(parts);
+        if (!baked)
+        {
+            var (occlusion, sunlit) = bake?.Probes.Sample(bounds.Center) ?? (1f, 1f);
+            s.Vec2(s.Probe, new Vector2(occlusion, sunlit));
+        }
         Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
         Rlgl.SetUniformMatrix(s.Model, ViewMath.ForRaylib(model));
         Matrix4x4.Invert(model, out var inverse);
@@ -300,14 +322,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Depth from the sun over a square around the camera; returns world to shadow clip space.</summary>
     private Matrix4x4 RenderShadowMap(RenderRegistry registry, Camera camera, Stillshot.Engine.Rendering.Light light)
     {
-        bool redrawStill = shadowMap.Place(camera.Transform.Position, light.Direction, still.Version);
+        shadowMap.Place(camera.Transform.Position, light.Direction);
         var lightViewProjection = shadowMap.ViewProjection;
-        if (redrawStill)
-        {
-            shadowMap.BeginStill();
-            foreach (var (material, mesh, casts) in still.Batches)
-                if (casts && shadowMap.Covers(mesh.Bounds)) DrawDepth(mesh, Matrix4x4.Identity, material, lightViewProjection);
-        }
         shadowMap.BeginMoving();
         foreach (var r in registry.MeshRenderers)
         {
@@ -319,7 +335,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             DrawDepth(r.Mesh, r.Transform.LocalToWorld, m, lightViewProjection);
         }
         Unbind();
-        shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        shadowMap.End(WindowSize.Width, WindowSize.Height);
         return lightViewProjection;
     }
 
@@ -340,6 +356,39 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         DrawCalls++;
     }
 
+
+    /// <summary>The sky over whatever the opaque pass left uncovered: the depth test skips every covered pixel.</summary>
+    private void DrawSky(Camera camera, Stillshot.Engine.Rendering.Light sun)
+    {
+        var shader = shaders.Sky;
+        var sky = skyUniforms ??= new SkyUniforms(shader);
+        Use(shader.Id);
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var t = camera.Transform;
+        sky.Set(sky.Forward, t.Forward);
+        sky.Set(sky.Right, t.Right * (tan * camera.Aspect));
+        sky.Set(sky.Up, t.Up * tan);
+        var h = camera.ClearColor;
+        var horizon = new Vector3(h.R, h.G, h.B);
+        sky.Set(sky.Horizon, horizon);
+        // Deeper and more saturated overhead, in the level's own hue.
+        sky.Set(sky.Zenith, horizon * (new Vector3(0.4f) + 0.6f * horizon));
+        sky.Set(sky.ToSun, -Vector3.Normalize(sun.Direction));
+        var c = sun.Color * sun.Intensity;
+        sky.Set(sky.SunGlow, new Vector3(c.R, c.G, c.B));
+        // Through raylib's own batch, which draws with the program set here.
+        Raylib.BeginShaderMode(shader);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Unbind();
+    }
 
     private void Use(uint program)
     {

@@ -24,7 +24,11 @@ internal sealed class ShaderLibrary : IDisposable
     public Shader Surface(SurfaceParts parts) => Program("surface.vs.glsl", "surface.fs.glsl",
         (parts.HasFlag(SurfaceParts.Shadows) ? "#define SHADOWS\n" : "")
         + (parts.HasFlag(SurfaceParts.Cut) ? Cut : "")
-        + (parts.HasFlag(SurfaceParts.Spots) ? "#define SPOTS\n" : ""));
+        + (parts.HasFlag(SurfaceParts.Spots) ? "#define SPOTS\n" : "")
+        + (parts.HasFlag(SurfaceParts.Baked) ? "#define BAKED\n" : "")
+        + (parts.HasFlag(SurfaceParts.Soft) ? "#define SOFT\n" : ""));
+
+    public Shader Sky => Program("sky.vs.glsl", "sky.fs.glsl");
 
     public Shader Depth => Program("surface.vs.glsl", "depth.fs.glsl");
     public Shader DepthCut => Program("surface.vs.glsl", "depth.fs.glsl", Cut);

@@ -5,10 +5,11 @@ using Stillshot.Engine.Rendering;
 namespace Stillshot.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth over a square around the camera. The square moves in whole steps along the sun's axes, and the
-/// still world is drawn into a map of its own only when the square has moved or the still world has changed:
-/// each frame starts from a copy of that map and adds only what moves. Drawing the still world was most of the
-/// shadow's cost, and it changes far less often than once a frame.
+/// The sun's depth of what moves, over a square around the camera; the still world's shadows are baked into its
+/// light map instead. The square moves in whole steps along the sun's axes, so shadows never crawl. Each frame
+/// clears only the texels last frame's casters drew into (a whole clear or copy was a millisecond a frame, and the
+/// casters cover a few hundredths of the map), and remembers this frame's, so a draw that no moving shadow can
+/// reach is drawn without the shadow taps.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -26,11 +27,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>How far along the sun the box reaches either side of the camera.</summary>
     private const float Reach = 80f;
 
-    private uint stillFramebuffer, stillDepth, framebuffer, depth;
-    private (Vector3 Corner, Vector3 Sun, int Still)? drawn;
-    // Where the moving casters drew since the frame's map last held the still world alone.
+    private uint framebuffer, depth;
+    // Where the moving casters drew since the map was last cleared there.
     private readonly CastRegions cast = new();
-    private bool stillRedrawn;
 
     /// <summary>The depth texture the lit program reads, 0 before the first frame.</summary>
     public uint Texture => depth;
@@ -38,11 +37,8 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the square's clip space, as placed by the last <see cref="Place"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
-    /// <summary>
-    /// Puts the square around <paramref name="eye"/>; true when the still world has to be drawn again, because the
-    /// square moved a step, the sun turned or the still world's version changed.
-    /// </summary>
-    public bool Place(Vector3 eye, Vector3 sunDirection, int stillVersion)
+    /// <summary>Puts the square around <paramref name="eye"/>.</summary>
+    public void Place(Vector3 eye, Vector3 sunDirection)
     {
         var sun = Vector3.Normalize(sunDirection);
         var turn = ViewMath.LookAlong(Vector3.Zero, sun);
@@ -50,10 +46,6 @@ internal sealed class ShadowMap : IDisposable
         var corner = new Vector3(Snap(p.X), Snap(p.Y), Snap(p.Z));
         var view = turn * Matrix4x4.CreateTranslation(-corner.X, -corner.Y, Reach - corner.Z);
         ViewProjection = view * ViewMath.Orthographic(HalfSize, HalfSize, 1f, 2f * Reach);
-        var now = (corner, sun, stillVersion);
-        if (drawn == now) return false;
-        drawn = now;
-        return true;
     }
 
     private static float Snap(float v) => MathF.Round(v / Step) * Step;
@@ -65,33 +57,31 @@ internal sealed class ShadowMap : IDisposable
         return b.Min.X <= 1f && b.Max.X >= -1f && b.Min.Y <= 1f && b.Max.Y >= -1f && b.Min.Z <= 1f && b.Max.Z >= -1f;
     }
 
-    /// <summary>Draws go into the still world's own map from here, cleared.</summary>
-    public void BeginStill()
-    {
-        if (stillFramebuffer == 0) (stillFramebuffer, stillDepth) = Make();
-        Begin(stillFramebuffer);
-        Rlgl.ClearScreenBuffers();
-        stillRedrawn = true;
-    }
-
-    /// <summary>
-    /// Draws go into the frame's map from here, which starts as the still world's: copied whole after the still
-    /// world was drawn again, else only where last frame's moving casters drew (a whole copy was a
-    /// millisecond a frame, and the casters cover a few hundredths of the map).
-    /// </summary>
+    /// <summary>Draws go into the map from here, cleared where last frame's casters drew.</summary>
     public void BeginMoving()
     {
-        bool whole = stillRedrawn || framebuffer == 0;
-        if (framebuffer == 0) (framebuffer, depth) = Make();
-        Rlgl.DrawRenderBatchActive();
-        if (whole)
-            GlFramebuffer.Copy(stillFramebuffer, Size, Size, framebuffer, Size, Size, GlFramebuffer.DepthBuffer, GlFramebuffer.Nearest);
-        else
-            foreach (var rect in cast.Rects) GlFramebuffer.Copy(stillFramebuffer, framebuffer, rect, GlFramebuffer.DepthBuffer);
-        cast.Clear();
-        stillRedrawn = false;
+        bool whole = framebuffer == 0;
+        if (whole) (framebuffer, depth) = Make();
         Begin(framebuffer);
+        if (whole) Rlgl.ClearScreenBuffers();
+        else if (cast.Rects.Count > 0)
+        {
+            Rlgl.EnableScissorTest();
+            foreach (var r in cast.Rects)
+            {
+                Rlgl.Scissor(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+                Rlgl.ClearScreenBuffers();
+            }
+            Rlgl.DisableScissorTest();
+        }
+        cast.Clear();
     }
+
+    /// <summary>True when no moving caster drew into the map this frame.</summary>
+    public bool Empty => cast.Rects.Count == 0;
+
+    /// <summary>True when a shadow drawn this frame can fall on something inside <paramref name="worldBounds"/>.</summary>
+    public bool Shades(Bounds worldBounds) => cast.Touches(Footprint(worldBounds));
 
     /// <summary>Notes that a moving caster inside <paramref name="worldBounds"/> is drawn into the frame's map.</summary>
     public void Cast(Bounds worldBounds) => cast.Add(Footprint(worldBounds));
@@ -136,11 +126,8 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        foreach (var (target, texture) in new[] { (stillFramebuffer, stillDepth), (framebuffer, depth) })
-        {
-            if (target == 0) continue;
-            Rlgl.UnloadFramebuffer(target);
-            Rlgl.UnloadTexture(texture);
-        }
+        if (framebuffer == 0) return;
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(depth);
     }
 }

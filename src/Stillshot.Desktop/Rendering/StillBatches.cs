@@ -8,7 +8,8 @@ namespace Stillshot.Desktop.Rendering;
 /// <summary>
 /// Still geometry merged per material and cut into patches of ground: a level of hundreds of parts draws in a
 /// few dozen calls, a patch out of view is left out, and each patch is lit only by the spots that reach it.
-/// Rebuilt only when a still renderer comes or goes, moves or changes its mesh.
+/// Rebuilt, and its light baked again, only when a still renderer comes or goes, moves or changes its mesh, or
+/// the sun turns.
 /// </summary>
 internal sealed class StillBatches
 {
@@ -37,6 +38,9 @@ internal sealed class StillBatches
     /// <summary>Goes up every time the batches are made again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The still world's baked light; null while there is no still geometry.</summary>
+    public LightBake? Light { get; private set; }
+
     public static bool Merges(MeshRenderer r) =>
         r.Static && r.Mesh is not null && r.SharedMaterial is { } m && m.Shader is ShaderKind.Lit or ShaderKind.Unlit;
 
@@ -44,7 +48,8 @@ internal sealed class StillBatches
     {
         // Only the still renderers count: bullets, effects and shards come and go all the time, and merging the
         // whole level again for each of them made frames stutter.
-        long now = 17;
+        var sun = registry.Light is { } light ? light.Direction : Vector3.Zero;
+        long now = 17 + sun.GetHashCode();
         foreach (var r in registry.MeshRenderers)
             if (Merges(r))
                 now = now * 31 + RuntimeHelpers.GetHashCode(r) + r.Transform.Version * 7 + r.Mesh!.Version + r.SharedMaterial!.GetHashCode() + (r.CastShadows ? 1 : 0);
@@ -60,6 +65,7 @@ internal sealed class StillBatches
             foreach (var patch in MeshPatches.Split(Mesh.Combine(parts, name), PatchSize, name))
                 batches.Add((group.Key.Item1, patch, group.Key.CastShadows));
         }
+        Light = batches.Count == 0 ? null : LightBake.Bake(batches.Select(b => (b.Mesh, b.CastShadows)).ToList(), sun);
         depthBatches.Clear();
         var cells = batches.GroupBy(b => (MathF.Floor(b.Mesh.Bounds.Center.X / DepthPatchSize), MathF.Floor(b.Mesh.Bounds.Center.Z / DepthPatchSize)));
         foreach (var cell in cells)

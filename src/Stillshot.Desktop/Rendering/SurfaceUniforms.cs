@@ -27,6 +27,9 @@ internal sealed unsafe class SurfaceUniforms
         ShadowReach = L("shadowReach");
         ShadowMatrix = L("shadowMatrix");
         ShadowMap = L("shadowMap");
+        Tone = L("tone");
+        LightMap = L("lightMap");
+        Probe = L("probe");
         ProjectorCount = L("projectorCount");
         ProjectorPos = L("projectorPos");
         ProjectorDir = L("projectorDir");
@@ -52,6 +55,9 @@ internal sealed unsafe class SurfaceUniforms
     public int ShadowReach { get; }
     public int ShadowMatrix { get; }
     public int ShadowMap { get; }
+    public int Tone { get; }
+    public int LightMap { get; }
+    public int Probe { get; }
     public int ProjectorCount { get; }
     public int ProjectorPos { get; }
     public int ProjectorDir { get; }

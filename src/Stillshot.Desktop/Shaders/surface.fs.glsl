@@ -17,6 +17,17 @@ uniform vec3 ambient;
 uniform vec3 cameraPos;
 uniform vec3 fogParams;
 uniform vec3 fogColor;
+// The exposure curve: light passes unchanged up to the knee (x), then eases towards the ceiling (y).
+uniform vec2 tone;
+
+#ifdef BAKED
+// The still world's light: red is openness to the sky, green the sun past the other still geometry.
+uniform sampler2D lightMap;
+in vec2 lightUv;
+#else
+// The same two for things that move, from the probes around them.
+uniform vec2 probe;
+#endif
 
 #ifdef SHADOWS
 uniform sampler2DShadow shadowMap;
@@ -42,18 +53,23 @@ float sunVisible(vec3 n)
 {
     vec3 p = shadowPos;
     float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDir)));
+    float z = p.z - bias;
+#ifdef SOFT
     // Three taps on a small disc, mirrored by the pixel's place in a 2 x 2 block: an edge comes out as a fine
     // weave instead of steps. Each tap compares and blends four texels. Written out without a loop or an early
     // return: the software rasteriser runs every lane through both anyway.
     vec2 mirror = sign(0.5 - fract(gl_FragCoord.xy * 0.5));
     vec2 reach = mirror * shadowReach;
-    float z = p.z - bias;
-    float lit = texture(shadowMap, vec3(p.xy + vec2(0.15, 0.95) * reach, z))
+    float lit = (texture(shadowMap, vec3(p.xy + vec2(0.15, 0.95) * reach, z))
               + texture(shadowMap, vec3(p.xy + vec2(-0.9, -0.35) * reach, z))
-              + texture(shadowMap, vec3(p.xy + vec2(0.75, -0.6) * reach, z));
+              + texture(shadowMap, vec3(p.xy + vec2(0.75, -0.6) * reach, z))) * (1.0 / 3.0);
+#else
+    // One tap: the filtered compare still blends four texels, a hard but unstepped edge.
+    float lit = texture(shadowMap, vec3(p.xy, z));
+#endif
     // Outside the sun's square everything is lit.
     float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0);
-    return mix(1.0, lit * (1.0 / 3.0), inside);
+    return mix(1.0, lit, inside);
 }
 #else
 float sunVisible(vec3 n) { return 1.0; }
@@ -76,7 +92,13 @@ void main()
     if (mode != 1)
     {
         vec3 n = normalize(worldNormal);
-        color *= ambient + lightColor * max(dot(n, -lightDir), 0.0) * sunVisible(n);
+#ifdef BAKED
+        vec2 still = texture(lightMap, lightUv).rg;
+#else
+        vec2 still = probe;
+#endif
+        // Openness darkens all of a corner's light, so a pillar's foot reads in the sun too.
+        color *= still.x * (ambient + lightColor * max(dot(n, -lightDir), 0.0) * still.y * sunVisible(n));
 #ifdef SPOTS
         // Built only into the program for draws that spots reach: even a loop that repeats no times costs the
         // software rasteriser one pass through its body at every pixel.
@@ -95,6 +117,9 @@ void main()
             color = mix(color, tinted, k);
         }
 #endif
+        vec3 over = max(color - tone.x, 0.0);
+        float room = tone.y - tone.x;
+        color = min(color, tone.x) + room * (1.0 - exp(-over / room));
     }
     color += glow;
     if (fogParams.x > 0.5)

@@ -4,6 +4,7 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+in vec2 vertexTexCoord2;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -14,6 +15,8 @@ out vec3 worldPos;
 out vec3 worldNormal;
 out vec2 uv;
 out vec4 tint;
+// Where the vertex falls in the still world's light map (baked meshes only).
+out vec2 lightUv;
 // Where the point falls in the sun's map: its box is orthographic, so this interpolates exactly across a triangle.
 out vec3 shadowPos;
 
@@ -24,5 +27,6 @@ void main()
     worldNormal = mat3(matNormal) * vertexNormal;
     uv = vertexTexCoord;
     tint = vertexColor;
+    lightUv = vertexTexCoord2;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

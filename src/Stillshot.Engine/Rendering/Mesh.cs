@@ -12,6 +12,7 @@ public sealed class Mesh
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector2[] uvs = [];
+    private Vector2[] uvs2 = [];
     private Color[]? colors;
     private int[] indices = [];
 
@@ -42,6 +43,13 @@ public sealed class Mesh
     {
         get => uvs;
         set { uvs = value ?? []; Version++; }
+    }
+
+    /// <summary>Second texture coordinates: where each vertex falls in a baked light map; empty when unbaked.</summary>
+    public Vector2[] Uvs2
+    {
+        get => uvs2;
+        set { uvs2 = value ?? []; Version++; }
     }
 
     /// <summary>Per-vertex colours multiplied with the material colour; null draws white.</summary>

@@ -82,7 +82,9 @@ public sealed class bullet : Component
         }
         else if (target.CompareTag(Tags.Barrel)) target.Parent?.GetComponent<explode>()?.destr();
         // The ray ends a shot before its body could touch a glass wall, so the ray breaks it.
-        else target.GetComponent<glasswall>()?.Break();
+        else if (target.GetComponent<glasswall>() is { } glass) glass.Break();
+        // Walls and floors keep a mark of the shot; on anything that can move it would be left hanging in the air.
+        else if (target.Name != monsterController.ZoneName && target.GetComponentInParent<Rigidbody>() is null) HitMarks.In(Owner.Scene).Add(hit.Point, hit.Normal);
 
         if (target.Name == monsterController.ZoneName) target.GetComponentInParent<monsterController>()?.dechealth(1);
 

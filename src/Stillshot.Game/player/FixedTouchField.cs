@@ -6,7 +6,8 @@ namespace Stillshot.Game.Player;
 
 /// <summary>
 /// The look area: how far the finger pressing it moved since the previous frame. Positions are taken with y
-/// growing upwards, so dragging up reads positive.
+/// growing upwards, so dragging up reads positive; they are measured from the top, so a change of window size
+/// moves nothing.
 /// </summary>
 public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -39,5 +40,5 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
         PointerOld = p;
     }
 
-    private Vector2 Upward(Vector2 screen) => new(screen.X, Runtime.Screen.Height - screen.Y);
+    private static Vector2 Upward(Vector2 screen) => new(screen.X, -screen.Y);
 }

@@ -8,28 +8,12 @@ public class ShadowMapTests
 {
     private static readonly Vector3 Sun = new(0.3f, -1f, 0.4f);
 
-    [Theory]
-    [InlineData(0.5f, 0f, 0f, 0, false)]
-    [InlineData(0f, 0f, -1.2f, 0, false)]
-    [InlineData(9f, 0f, 0f, 0, true)]
-    [InlineData(0f, 0f, 0f, 1, true)]
-    public void The_still_world_is_drawn_again_only_when_the_square_moves_a_step_or_the_world_changes(
-        float dx, float dy, float dz, int stillChange, bool redraw)
-    {
-        var map = new ShadowMap();
-        var eye = new Vector3(10.3f, 1.7f, -4.1f);
-        Assert.True(map.Place(eye, Sun, stillVersion: 3));
-
-        Assert.Equal(redraw, map.Place(eye + new Vector3(dx, dy, dz), Sun, 3 + stillChange));
-    }
-
     [Fact]
-    public void A_turned_sun_draws_again_and_the_square_holds_what_is_near_the_eye_only()
+    public void The_square_holds_what_is_near_the_eye_only()
     {
         var map = new ShadowMap();
         var eye = new Vector3(10.3f, 1.7f, -4.1f);
-        map.Place(eye, Sun, 0);
-        Assert.True(map.Place(eye, Sun + Vector3.UnitX, 0));
+        map.Place(eye, Sun);
 
         Assert.True(map.Covers(new Bounds(eye, Vector3.One)));
         Assert.True(map.Covers(new Bounds(eye + new Vector3(20f, 0f, 20f), Vector3.One)));
@@ -41,9 +25,9 @@ public class ShadowMapTests
     {
         var map = new ShadowMap();
         var point = new Vector3(3.1f, 0f, 7.7f);
-        map.Place(Vector3.Zero, Sun, 0);
+        map.Place(Vector3.Zero, Sun);
         var before = Texel(map, point);
-        map.Place(new Vector3(13f, 0f, -9f), Sun, 0);
+        map.Place(new Vector3(13f, 0f, -9f), Sun);
         var after = Texel(map, point);
 
         var shift = after - before;
@@ -56,7 +40,7 @@ public class ShadowMapTests
     public void A_caster_s_footprint_holds_every_texel_its_corners_fall_on_and_stays_inside_the_map()
     {
         var map = new ShadowMap();
-        map.Place(Vector3.Zero, Sun, 0);
+        map.Place(Vector3.Zero, Sun);
         var caster = new Bounds(new Vector3(2f, 1f, -3f), new Vector3(0.6f, 1.8f, 0.6f));
         var rect = map.Footprint(caster);
 
@@ -73,6 +57,23 @@ public class ShadowMapTests
 
         var edge = map.Footprint(new Bounds(new Vector3(ShadowMap.HalfSize * 3f, 0f, 0f), new Vector3(ShadowMap.HalfSize * 4f, 1f, 1f)));
         Assert.True(edge.X0 >= 0 && edge.Y0 >= 0 && edge.X1 <= ShadowMap.Size && edge.Y1 <= ShadowMap.Size);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(1.5f, 2f, true)]
+    [InlineData(14f, -10f, false)]
+    public void Only_draws_a_moving_caster_s_shadow_can_reach_take_the_shadow_taps(float x, float z, bool shaded)
+    {
+        var map = new ShadowMap();
+        map.Place(Vector3.Zero, Sun);
+        Assert.False(map.Shades(new Bounds(Vector3.Zero, new Vector3(3f, 0.1f, 3f))));
+
+        // A soldier standing at the origin: its shadow falls along the sun, onto the floor beside it.
+        map.Cast(new Bounds(new Vector3(0f, 0.9f, 0f), new Vector3(0.4f, 0.9f, 0.4f)));
+
+        Assert.False(map.Empty);
+        Assert.Equal(shaded, map.Shades(new Bounds(new Vector3(x, 0f, z), new Vector3(1f, 0.05f, 1f))));
     }
 
     private static Vector2 Texel(ShadowMap map, Vector3 world)

@@ -33,6 +33,21 @@ public class LookTests
         Assert.Equal(350f, rig.Head.Transform.LocalEulerAngles.X, 2);
     }
 
+    [Fact]
+    public void A_change_of_window_size_while_looking_turns_nothing()
+    {
+        var game = new GameFixture(p => p.SetFloat("sens", 1f));
+        var rig = game.AddPlayer();
+        game.Step();
+        rig.Field.OnPointerDown(new PointerEvent(PointerEvent.MouseId, new Vector2(500, 280), Vector2.Zero, new Vector2(500, 280)));
+        game.Input.MousePosition = new Vector2(500, 280);
+        game.Step();
+        game.Device.SetResolution(1920, 1080, true);
+        game.Step(2);
+        Assert.Equal(Vector2.Zero, rig.Field.TouchDist);
+        Assert.Equal(0f, rig.Head.Transform.LocalEulerAngles.X, 2);
+    }
+
     // Pitch p in [0, 360): above 70 down sets the down stop, above 70 up sets the up stop; 290..291 touches neither.
     [Theory]
     [InlineData(0f, false, false, false, false)]
