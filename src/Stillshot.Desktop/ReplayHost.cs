@@ -66,7 +66,9 @@ internal sealed class ReplayHost
     {
         var renderer = runtime.Renderer;
         runtime.Renderer = null;
-        bool skip = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        // A short press comes and goes between two frames and stands only in raylib's queue of presses.
+        bool skip = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) skip |= key == (int)KeyboardKey.Escape;
         try
         {
             double passed = 0;
