@@ -35,9 +35,9 @@ public static class KeyBindingPanel
             covers = new[] { options.sidepanel!, options.mainpanel! },
             actionNames = Actions,
         });
-        texts.Add(UiFactory.Label(panel, "Title", "", new Vector2(0f, -460f), new Vector2(1400f, 100f), 64f, MenuLook.Title, TextAlignment.MiddleCenter), "keys.title");
-        texts.Add(UiFactory.Label(panel, "FirstKeyHeading", "", new Vector2(100f, RowTop - RowStep), new Vector2(340f, 60f), 34f, MenuLook.Subtle, TextAlignment.MiddleCenter), "keys.first_key");
-        texts.Add(UiFactory.Label(panel, "SecondKeyHeading", "", new Vector2(470f, RowTop - RowStep), new Vector2(340f, 60f), 34f, MenuLook.Subtle, TextAlignment.MiddleCenter), "keys.second_key");
+        texts.Add(UiFactory.Label(panel, "Title", "", new Vector2(0f, -478f), new Vector2(1400f, 90f), 60f, MenuLook.Title, TextAlignment.MiddleCenter), "keys.title");
+        texts.Add(UiFactory.Label(panel, "FirstKeyHeading", "", new Vector2(100f, RowTop - 62f), new Vector2(340f, 44f), 30f, MenuLook.Subtle, TextAlignment.MiddleCenter), "keys.first_key");
+        texts.Add(UiFactory.Label(panel, "SecondKeyHeading", "", new Vector2(470f, RowTop - 62f), new Vector2(340f, 44f), 30f, MenuLook.Subtle, TextAlignment.MiddleCenter), "keys.second_key");
 
         var slots = new List<Text>();
         foreach (var action in KeyBindings.Actions)

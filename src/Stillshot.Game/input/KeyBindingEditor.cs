@@ -49,6 +49,9 @@ public sealed class KeyBindingEditor : Component
     private long openedOnFrame = -1;
 
     public bool Capturing => prompt is { ActiveSelf: true };
+
+    /// <summary>The frame in which the prompt last closed, so that the key it took does nothing else.</summary>
+    public long CaptureEndedOnFrame { get; private set; } = -1;
     public bool IsOpen => panel is { ActiveSelf: true };
     public KeyBindingSet Working => working;
 
@@ -90,6 +93,7 @@ public sealed class KeyBindingEditor : Component
     public void CancelCapture()
     {
         if (!Capturing) return;
+        CaptureEndedOnFrame = Runtime.Clock.FrameCount;
         prompt?.SetActive(false);
         beforeCapture?.Select();
         beforeCapture = null;

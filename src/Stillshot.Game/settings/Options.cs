@@ -245,16 +245,18 @@ public sealed class Options : Component
         // The press that closed the language list is not also a step back.
         if (BackPressed() && !dropdownOpen && !dropdownWasOpen) Back();
         dropdownWasOpen = dropdownOpen;
-        capturingBefore = binder is { Capturing: true } || keys is { Capturing: true };
+        capturingBefore = binder is { Capturing: true };
     }
 
     // The back key always steps back; the pad's back button (the power-mode binding) too, unless a binding is being captured.
     private bool BackPressed()
     {
         var input = Runtime.Input;
+        // The keyboard prompt takes every key, its own Esc included, whichever of the two runs first this frame.
+        if (keys is { Capturing: true } || keys?.CaptureEndedOnFrame == Runtime.Clock.FrameCount) return false;
         if ((Runtime.UI.Module?.CancelKeys ?? InputModule.DefaultCancelKeys).WentDown(input)) return true;
         // Whichever of the two runs first this frame, a press the prompt took is not also a step back.
-        if (binder is { Capturing: true } || keys is { Capturing: true } || capturingBefore) return false;
+        if (binder is { Capturing: true } || capturingBefore) return false;
         return Runtime.UI.Module is { } module && input.GetButtonDown(module.CancelButton);
     }
 

@@ -95,4 +95,41 @@ public class IntroTests
         game.Step();
         Assert.Equal(SceneIndex.Language, game.Scene);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_reduced_flashing_the_title_fades_in_and_never_darkens_while_the_flicker_does(int reduce)
+    {
+        var game = new MenuFixture(prefs =>
+        {
+            prefs.SetInt("Firsttime", 1);
+            prefs.SetInt("reduceflashing", reduce);
+        }).Load(SceneIndex.Intro);
+        var intro = game.Find<intro>();
+        int darkenings = 0, changes = 0;
+        float before = intro.nam!.Color.X, glowBefore = 0f;
+        long soundFrame = -1;
+        while (game.Scene == SceneIndex.Intro && game.Frames < 400)
+        {
+            game.Step();
+            if (game.Scene != SceneIndex.Intro) break;
+            if (soundFrame < 0 && game.Audio.Played.Any(e => e.Clip == "intro")) soundFrame = game.Frames;
+            float now = intro.nam.Color.X;
+            float glow = intro.brighttext!.Enabled ? intro.brighttext.Color.W : 0f;
+            if (now < before - 1e-4f || glow < glowBefore - 1e-4f) darkenings++;
+            if (MathF.Abs(now - before) > 1e-4f) changes++;
+            (before, glowBefore) = (now, glow);
+        }
+        Assert.Equal(SceneIndex.MainMenu, game.Scene);
+        Assert.Equal(61, soundFrame);
+        if (reduce == 1)
+        {
+            Assert.Equal(0, darkenings);
+            Assert.InRange(changes, 60, 80);    // a step every frame of the 1.2 s fade
+            Assert.Equal(intro.BrightColor, intro.nam.Color);
+            Assert.InRange(game.Frames, 60 + 72 + 12, 60 + 72 + 16);
+        }
+        else Assert.True(darkenings > 10, $"the flicker darkened {darkenings} times");
+    }
 }
