@@ -53,7 +53,10 @@ public static class KeyBindingPanel
             }
         }
         editor.slots = slots.ToArray();
-        editor.message = UiFactory.Label(panel, "Message", "", new Vector2(0f, 370f), new Vector2(1700f, 70f), 36f, Message, TextAlignment.MiddleCenter);
+        // Two lines between the last row and the buttons; a longer message shrinks to stay in them.
+        editor.message = UiFactory.Label(panel, "Message", "", new Vector2(0f, 367f), new Vector2(1700f, 94f), 36f, Message, TextAlignment.MiddleCenter);
+        editor.message.BestFit = true;
+        editor.message.MinFontSize = 26f;
 
         texts.Add(UiFactory.Button(panel, "Reset", "", new Vector2(-260f, 460f), new Vector2(440f, 90f), editor.ResetToDefaults), "keys.reset");
         texts.Add(UiFactory.Button(panel, "Close", "", new Vector2(260f, 460f), new Vector2(440f, 90f), editor.Close), "options.close");

@@ -220,8 +220,9 @@ public static class OptionsMenu
     private static Button Tab(SceneObject side, Langmanager texts, string name, float y, Action onClick, string caption) =>
         texts.Add(UiFactory.Button(side, name, "", new Vector2(0f, y), new Vector2(400f, 110f), onClick), caption);
 
+    // Its right edge stays clear of a control at the page's middle, so a label grown by the text size does not run into it.
     private static void Label(SceneObject page, Langmanager texts, string name, float y, string key) =>
-        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX, y), new Vector2(520f, 96f), 44f, MenuLook.Subtle, TextAlignment.MiddleLeft), key);
+        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX - 40f, y), new Vector2(440f, 96f), 44f, MenuLook.Subtle, TextAlignment.MiddleLeft), key);
 
     /// <summary>A button whose look the menu sets (chosen or not); light caption on the menu's dark or red.</summary>
     internal static Button Choice(SceneObject page, Langmanager? texts, string name, Vector2 position, Action onClick, string? caption, Vector2? size = null)

@@ -65,6 +65,16 @@ internal sealed unsafe class RasterisedFont
         return font;
     }
 
+    /// <summary>
+    /// The letters' metrics without their atlas: enough to measure text with raylib away from the window, the
+    /// same as the uploaded font measures it. Valid until this is uploaded or freed.
+    /// </summary>
+    public Font Metrics()
+    {
+        ObjectDisposedException.ThrowIf(glyphs == null, this);
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs };
+    }
+
     /// <summary>Frees what was never uploaded.</summary>
     public void Free()
     {

@@ -46,7 +46,8 @@ public static class TextLayout
         return (size, lines);
     }
 
-    private static bool Fits(List<string> lines, System.Numerics.Vector2 box, float size, float lineHeight, Func<string, float, float> measure)
+    /// <summary>Whether the lines at the size fit the box, as the drawing lays them: one line height apart, none wider than the box.</summary>
+    public static bool Fits(List<string> lines, System.Numerics.Vector2 box, float size, float lineHeight, Func<string, float, float> measure)
     {
         if (lines.Count * size * lineHeight > box.Y + 0.5f) return false;
         foreach (var line in lines)

@@ -16,8 +16,8 @@ namespace Stillshot.Desktop.Ui;
 public sealed class UiRenderer : IOverlay, IDisposable
 {
     // Glyph sizes the font is rasterised at; text is drawn from the nearest one at or above its size.
-    private static readonly int[] AtlasSizes = { 24, 48, 96 };
-    private const float LineHeight = 1.2f;
+    internal static readonly int[] AtlasSizes = { 24, 48, 96 };
+    internal const float LineHeight = 1.2f;
     private const int UnusedFramesBeforeUnload = 600;
 
     private readonly Action<string> report;
@@ -150,12 +150,9 @@ public sealed class UiRenderer : IOverlay, IDisposable
     // the text scale shrinks back towards its own size where its box is too small; best fit goes on to its minimum.
     private TextBlock LayoutOf(EngineText text, UiRect rect, float scale)
     {
-        float own = MathF.Max(1f, text.FontSize * scale);
         float requested = MathF.Max(1f, text.FontSize * scale * textScale);
         if (layouts.TryGetValue(text, out var known) && known.Matches(text, rect.Size, requested, fontGeneration)) return known;
-        float floor = text.BestFit ? MathF.Min(own, MathF.Max(1f, text.MinFontSize * scale)) : own;
-        var (size, lines) = TextLayout.Fit(text.Value, text.Wrap, rect.Size, requested, floor, LineHeight,
-            (line, at) => Raylib.MeasureTextEx(FontFor(at), line, at, Spacing(at)).X);
+        var (size, lines) = Lay(text, text.Value, rect.Size, scale, textScale, (line, at) => Raylib.MeasureTextEx(FontFor(at), line, at, Spacing(at)).X);
         var font = FontFor(size);
         var widths = lines.Select(line => Raylib.MeasureTextEx(font, line, size, Spacing(size)).X).ToList();
         var block = new TextBlock(text.Value, text.Wrap, text.BestFit, rect.Size, requested, fontGeneration, size, lines, widths);
@@ -164,15 +161,31 @@ public sealed class UiRenderer : IOverlay, IDisposable
         return block;
     }
 
+    /// <summary>The size and lines a value is drawn at in the text's box, measured by width of a line at a size.</summary>
+    internal static (float Size, List<string> Lines) Lay(EngineText text, string value, Vector2 box, float scale, float textScale,
+        Func<string, float, float> measure)
+    {
+        float own = MathF.Max(1f, text.FontSize * scale);
+        float requested = MathF.Max(1f, text.FontSize * scale * textScale);
+        float floor = text.BestFit ? MathF.Min(own, MathF.Max(1f, text.MinFontSize * scale)) : own;
+        return TextLayout.Fit(value, text.Wrap, box, requested, floor, LineHeight, measure);
+    }
+
     // The built-in font is a small bitmap drawn with gaps between letters; TrueType glyphs carry their own.
     private float Spacing(float size) => builtInFont ? size / 10f : 0f;
 
     private Font FontFor(float size)
     {
         if (builtInFont) return fonts[0];
+        return fonts[AtlasFor(size)];
+    }
+
+    /// <summary>The atlas text of this size is drawn from: the nearest size at or above it, else the largest.</summary>
+    internal static int AtlasFor(float size)
+    {
         for (int i = 0; i < AtlasSizes.Length; i++)
-            if (AtlasSizes[i] >= size) return fonts[i];
-        return fonts[^1];
+            if (AtlasSizes[i] >= size) return i;
+        return AtlasSizes.Length - 1;
     }
 
     private bool LearnCodepoints(List<Graphic> drawn)

@@ -62,7 +62,7 @@ public static class ControlNames
         if (GamepadMode(prefs))
         {
             var up = prefs.GetString(PrefKeys.MoveUp);
-            if (Settings.Binding.IsAxis(up) && GamepadNames.AxisNumber(up) is 1 or 2) return Text(language, "controls.left_stick");
+            if (Settings.Binding.IsAxis(up)) return Stick(up, language);
             return string.Join(" ", new[] { PrefKeys.MoveUp, PrefKeys.MoveLeft, PrefKeys.MoveDown, PrefKeys.MoveRight }.Select(k => GamepadLabels.For(prefs.GetString(k))));
         }
         return string.Join(" ", new[] { KeyAction.Forward, KeyAction.Left, KeyAction.Back, KeyAction.Right }.Select(a => Key(KeyBindings.Read(prefs, a).First, language)));
@@ -74,7 +74,7 @@ public static class ControlNames
         var language = Languages.Current(prefs);
         if (!GamepadMode(prefs)) return Text(language, "controls.mouse");
         var right = prefs.GetString(PrefKeys.LookRight);
-        if (Settings.Binding.IsAxis(right) && GamepadNames.AxisNumber(right) is 3 or 4) return Text(language, "controls.right_stick");
+        if (Settings.Binding.IsAxis(right)) return Stick(right, language);
         return string.Join(" ", new[] { PrefKeys.LookUp, PrefKeys.LookLeft, PrefKeys.LookDown, PrefKeys.LookRight }.Select(k => GamepadLabels.For(prefs.GetString(k))));
     }
 
@@ -89,6 +89,14 @@ public static class ControlNames
             .Replace("{power}", Action(prefs, KeyAction.PowerMode))
             .Replace("{pause}", Action(prefs, KeyAction.Pause));
     }
+
+    // The stick an axis belongs to; the triggers and anything else by the pad's own names.
+    private static string Stick(string axis, GameLanguage language) => GamepadNames.AxisNumber(axis) switch
+    {
+        1 or 2 => Text(language, "controls.left_stick"),
+        3 or 4 => Text(language, "controls.right_stick"),
+        _ => GamepadLabels.For(axis),
+    };
 
     private static bool GamepadMode(Preferences prefs) => prefs.GetInt(PrefKeys.Gamepad) == 1;
 }
