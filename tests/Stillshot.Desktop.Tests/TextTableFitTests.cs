@@ -63,6 +63,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         yield return ("end screen", SceneIndex.EndScreen, null);
         yield return ("custom levels, no folder", SceneIndex.CustomLevels, null);
         yield return ("custom levels, a broken file", SceneIndex.CustomLevels, BrokenLevelFolder.Value);
+        yield return ("replays", SceneIndex.Replays, null);
         yield return ("level 1", SceneIndex.Level(1), null);
         yield return ("level 8", SceneIndex.Level(8), null);
     }
@@ -147,6 +148,18 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         }
         if (Named("Detail") is { } detail && detail.Value.Contains(':'))
             found.Add((detail, new[] { "custom.not_playable" }, (_, _) => detail.Value));
+        if (Find<ReplaysMenu>() is { } replays)
+        {
+            // The longest line a row, the note and the folder line can hold.
+            string Row(string text, Preferences _) => text.Replace("{0}", "14") + " · " + new string('W', ReplaysMenu.MaxTitleShown - 1) + "…";
+            string Diverged(string text, Preferences _) => text + " replay diverged at frame 12345 (234.56 s): the player is at (-12.345, 0.5, 33.333), recorded at (-12.344, 0.5, 33.333)";
+            string Folder(string text, Preferences _) => text.Replace("{0}", "/home/someone/.local/share/stillshot/replays");
+            found.Add((replays.rows[0].Level, new[] { "replays.level" }, Row));
+            found.Add((replays.rows[0].Outcome, new[] { "replays.won", "replays.lost", "replays.cannot_play" }, Same));
+            found.Add((replays.note, new[] { "replays.empty", "replays.not_saved", "replays.reproduced" }, Same));
+            found.Add((replays.note, new[] { "replays.diverged" }, Diverged));
+            found.Add((replays.folder, new[] { "replays.folder_is" }, Folder));
+        }
         if (Named("Nothing") is { } nothing)
             found.Add((nothing, new[] { "custom.no_folder", "custom.empty" }, Same));
         return found.Where(f => f.Item1 is not null).Select(f => (f.Item1!, f.Item2, f.Item3));

@@ -18,6 +18,9 @@ public sealed class ReplaysMenu : Component
 {
     public const int RowsPerPage = 7;
 
+    /// <summary>Characters of a level's title a row shows; a longer one is cut with an ellipsis.</summary>
+    public const int MaxTitleShown = 30;
+
     /// <summary>One row: its play button and its cells (level, date, length, outcome), with its delete button.</summary>
     public sealed record Row(Button Play, Text Level, Text Date, Text Length, Text Outcome, Button Delete);
 
@@ -89,7 +92,7 @@ public sealed class ReplaysMenu : Component
             if (entry.Recording is { } r)
             {
                 int number = r.BuildIndex - SceneIndex.Level(1) + 1;
-                row.Level.Value = TextTable.Shipped.Format(Runtime.Preferences, "replays.level", number) + (r.Title.Length > 0 ? " · " + Cut(r.Title, 40) : "");
+                row.Level.Value = TextTable.Shipped.Format(Runtime.Preferences, "replays.level", number) + (r.Title.Length > 0 ? " · " + Cut(r.Title, MaxTitleShown) : "");
                 row.Date.Value = r.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
                 row.Length.Value = Length(r.Seconds);
                 row.Outcome.Value = Local(r.Outcome == ReplayOutcome.Won ? "replays.won" : "replays.lost");
