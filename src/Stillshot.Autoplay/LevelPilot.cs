@@ -294,7 +294,8 @@ internal sealed class LevelPilot
         distance = to.Length();
         if (distance < 1e-3f) return true;
         var dir = to / distance;
-        return runtime!.Physics.Raycast(eye + dir * 0.5f, dir, distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == mark;
+        // From the eye itself: a ray leaves the bot's own body unseen, and a wall close in front must count.
+        return runtime!.Physics.Raycast(eye, dir, distance + 1f, SolidMask, out var hit) && hit.Collider.Owner == mark;
     }
 
     private void Look(BotControls c, Vector3 point, int lookLag)
@@ -340,7 +341,8 @@ internal sealed class LevelPilot
     }
 
     private bool GunLineMeets(Vector3 direction, Func<SceneObject, bool> wanted, float reach) =>
-        runtime!.Physics.Raycast(gun!.shootpoint!.Transform.Position, direction, reach + 2f, SolidMask, out var hit)
+        // The line a shot takes starts at the eye: the gun moves a shot's start in front of a wall it stands against.
+        runtime!.Physics.Raycast(head!.Transform.Position, direction, reach + 2f, SolidMask, out var hit)
         && wanted(hit.Collider.Owner);
 
     private static bool IsSoldierOrZone(SceneObject o) => o.CompareTag(Tags.Enemy) || o.Name == monsterController.ZoneName;

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Timing;
+using Stillshot.Game.Combat;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Settings;
 
@@ -104,7 +106,7 @@ public sealed class Gun : Component
         if (waiting) return;
         var scene = Owner.Scene;
         if (bullet is not null && shootpoint is not null)
-            scene.Spawn(bullet, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+            scene.Spawn(bullet, ShotStart(shootpoint), shootpoint.Transform.Rotation);
         if (muzzle is not null && muzzlepoint is not null)
             scene.Spawn(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
         anim?.SetBool(AnimatorParameters.Shooting, true);
@@ -113,6 +115,22 @@ public sealed class Gun : Component
         After(Wait.Seconds(ShootingSeconds), endShooting ??= shootend);
         HoldNormalTime();
         waiting = true;
+    }
+
+    /// <summary>
+    /// The shoot point, or, when something stands between the eye and it (the player against a wall), a step in
+    /// front of that: a bullet's ray that starts inside a collider passes out of it, so the shot flew on through.
+    /// </summary>
+    private Vector3 ShotStart(SceneObject point)
+    {
+        var to = point.Transform.Position;
+        if (point.Parent is not { } eye || bullet?.GetComponent<bullet>() is not { } shot) return to;
+        var from = eye.Transform.Position;
+        var path = to - from;
+        float length = path.Length();
+        if (!(length > 1e-4f) || !Runtime.Physics.Raycast(from, path, length, ~shot.ignorelayer, out var hit)) return to;
+        // Back by one frame's step as well: the bullet moves before it looks ahead.
+        return from + path / length * MathF.Max(0f, hit.Distance - 1f / shot.speedf - 0.01f);
     }
 
     // Each hold ends on its own time, whatever shots came after it.
