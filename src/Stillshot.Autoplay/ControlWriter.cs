@@ -8,9 +8,10 @@ using Stillshot.Game.Settings;
 namespace Stillshot.Autoplay;
 
 /// <summary>
-/// Turns the bot's wishes into the input a player would give: in touch mode W A S D for the stick, the
-/// captured mouse for looking, left click to fire and E for power mode; in gamepad mode the stored bindings.
-/// Menus get arrow keys, Enter and Escape, or the d-pad with the fire and power-mode bindings in gamepad mode. What the wrapped source holds is kept, so a person can still act.
+/// Turns the bot's wishes into the input a player would give: in keyboard mode the bound keys or mouse buttons
+/// (W A S D, left click and E unless rebound) and the captured mouse for looking; in gamepad mode the stored
+/// pad bindings. Menus get the arrow keys with the confirm and back keys, or the d-pad with the fire and
+/// power-mode bindings in gamepad mode. What the wrapped source holds is kept, so a person can still act.
 /// </summary>
 internal sealed class ControlWriter
 {
@@ -25,9 +26,13 @@ internal sealed class ControlWriter
     private const int DpadLeft = 14;
     private static readonly int[] MenuButtons = { BackButton, StartButton, DpadUp, DpadRight, DpadDown, DpadLeft };
 
-    private static readonly Key[] Driven = { Key.W, Key.A, Key.S, Key.D, Key.E, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape };
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
 
-    private readonly bool[] held = new bool[Driven.Length];
+    private readonly BoundKeys bound = new();
+    // The keys pressed this frame and the last, so a key let go is written up once.
+    private readonly List<Key> held = new();
+    private readonly List<Key> heldBefore = new();
+    private readonly bool[] mouseHeld = new bool[MouseButtons.Length];
     private bool fireBefore;
     private bool powerBefore;
     private bool captured;
@@ -39,7 +44,10 @@ internal sealed class ControlWriter
     /// <summary>Writes one frame. <paramref name="innerFilled"/> says whether a wrapped source wrote the state first.</summary>
     public Vector2 Write(InputState state, BotControls c, Preferences prefs, IDevice device, bool innerFilled)
     {
-        Array.Clear(held);
+        heldBefore.Clear();
+        heldBefore.AddRange(held);
+        held.Clear();
+        Array.Clear(mouseHeld);
         // A tap held last frame is let go first, so every press is a fresh edge.
         bool fire = c.Fire && !fireBefore;
         bool power = c.Power && !powerBefore;
@@ -58,34 +66,37 @@ internal sealed class ControlWriter
         else
         {
             LookLag = TouchLookLag;
-            Press(c.Menu switch
+            var keys = bound.Read(prefs);
+            switch (c.Menu)
             {
-                MenuKey.Up => Key.Up,
-                MenuKey.Down => Key.Down,
-                MenuKey.Left => Key.Left,
-                MenuKey.Right => Key.Right,
-                MenuKey.Submit => Key.Enter,
-                MenuKey.Back => Key.Escape,
-                _ => Key.None,
-            });
-            if (c.Move.X > StickThreshold) Press(Key.D);
-            if (c.Move.X < -StickThreshold) Press(Key.A);
-            if (c.Move.Y > StickThreshold) Press(Key.W);
-            if (c.Move.Y < -StickThreshold) Press(Key.S);
-            if (power) Press(Key.E);
-            turned = WriteMouse(state, c, prefs, device, fire, innerFilled);
+                case MenuKey.Up: Press(Key.Up); break;
+                case MenuKey.Down: Press(Key.Down); break;
+                case MenuKey.Left: Press(Key.Left); break;
+                case MenuKey.Right: Press(Key.Right); break;
+                case MenuKey.Submit: Press(keys[KeyAction.Confirm].First); break;
+                case MenuKey.Back: Press(keys[KeyAction.Cancel].First); break;
+            }
+            if (c.Move.X > StickThreshold) Press(keys[KeyAction.Right].First);
+            if (c.Move.X < -StickThreshold) Press(keys[KeyAction.Left].First);
+            if (c.Move.Y > StickThreshold) Press(keys[KeyAction.Forward].First);
+            if (c.Move.Y < -StickThreshold) Press(keys[KeyAction.Back].First);
+            if (power) Press(keys[KeyAction.PowerMode].First);
+            turned = WriteMouse(state, c, prefs, device, innerFilled);
+            // A mouse-button shortcut works only while the mouse is captured, as for a person.
+            if (fire && captured) Press(keys[KeyAction.Shoot].First);
+            foreach (var b in MouseButtons) state.SetMouseButton(b, mouseHeld[(int)b] || (innerFilled && state.GetMouseButton(b)));
             if (c.Continue && !captured) ClickOnNothing(state, device);
         }
 
-        for (int i = 0; i < Driven.Length; i++)
-            state.SetKey(Driven[i], held[i] || (innerFilled && state.GetKey(Driven[i])));
+        foreach (var key in heldBefore) state.SetKey(key, innerFilled && state.GetKey(key));
+        foreach (var key in held) state.SetKey(key, true);
         return turned;
     }
 
-    private void Press(Key key)
+    private void Press(KeyOrMouse key)
     {
-        int i = Array.IndexOf(Driven, key);
-        if (i >= 0) held[i] = true;
+        if (key.Mouse is { } button) mouseHeld[(int)button] = true;
+        else if (!held.Contains(key.Key)) held.Add(key.Key);
     }
 
     // Left of the middle, clear of every button the loading screen has: a click on the backdrop.
@@ -115,13 +126,12 @@ internal sealed class ControlWriter
         if (c.Menu == MenuKey.Back) Button(state, prefs.GetString(PrefKeys.PowerMode), true, innerFilled);
     }
 
-    private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device, bool fire, bool innerFilled)
+    private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device, bool innerFilled)
     {
         bool wanted = state.MouseCaptureRequested;
         if (wanted && !captured) mouse = new Vector2(device.ScreenWidth, device.ScreenHeight) * 0.5f;
         captured = wanted;
         state.MouseCaptured = captured;
-        state.SetMouseButton(MouseButton.Left, (captured && fire) || (innerFilled && state.GetMouseButton(MouseButton.Left)));
         if (!captured) return Vector2.Zero;
 
         float perPixel = prefs.GetFloat(PrefKeys.Sens) * PlayerCamera.DegreesPerPixel;

@@ -27,10 +27,11 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
     /// died <paramref name="maxDeaths"/> times. <paramref name="watch"/>, when given, sees the scene after every frame.
     /// </summary>
     public static LevelTrial Play(GameAssets assets, int level, int gamepad, long frameBudget, int seed = 1, BotSkill? skill = null, int maxDeaths = int.MaxValue,
-        Action<Scene>? watch = null)
+        Action<Scene>? watch = null, Action<Preferences>? settings = null)
     {
         var preferences = Prepared(SceneIndex.Level(level), gamepad);
         preferences.SetInt(PrefKeys.CurrentScene, level);
+        settings?.Invoke(preferences);
         // Left for the loading screen with the progress one further: Next level was taken.
         return Drive(assets, StillshotGame.Scenes(assets), preferences, level, SceneIndex.Level(level),
             runtime => runtime.Scenes.CurrentIndex == SceneIndex.Loading && preferences.GetInt(PrefKeys.CurrentScene) == level + 1,

@@ -18,7 +18,7 @@ using EngineText = Stillshot.Engine.UI.Text;
 namespace Stillshot.Desktop.Tests;
 
 /// <summary>
-/// Every screen built in every language, at both window sizes, each text laid into its box with the system font
+/// Every screen built in every language, at both window sizes and every text size, each text laid into its box with the system font
 /// the game draws with, as the UI draws it; the texts code sets later are tried in the boxes they go to. Every
 /// entry of the text table must have been tried in some box.
 /// </summary>
@@ -205,15 +205,17 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
             var canvas = text.Canvas;
             if (canvas is null) return;
             foreach (var (width, height) in Sizes)
-            {
-                float scale = canvas.ScaleFor(width, height);
-                var box = text.Layout.Place(ParentBox(text.Owner, width, height, scale), scale).Size;
-                var (size, lines) = UiRenderer.Lay(text, value, box, scale, 1f, font.Width);
-                if (TextLayout.Fits(lines, box, size, UiRenderer.LineHeight, font.Width)) continue;
-                float widest = lines.Max(l => font.Width(l, size));
-                Failures.Add($"{language}, {width}x{height}, {screen}, {Path(text.Owner)}: \"{value}\" at {size:0.#} px takes " +
-                    $"{widest:0} x {lines.Count * size * UiRenderer.LineHeight:0} in a box of {box.X:0} x {box.Y:0}");
-            }
+                foreach (int percent in Accessibility.TextSizes)
+                {
+                    float scale = canvas.ScaleFor(width, height), textScale = percent / 100f;
+                    var placed = text.Layout.Place(ParentBox(text.Owner, width, height, scale), scale);
+                    var box = TextLayout.Grown(placed, (int)text.Alignment / 3, textScale).Size;
+                    var (size, lines) = UiRenderer.Lay(text, value, box, scale, textScale, font.Width);
+                    if (TextLayout.Fits(lines, box, size, UiRenderer.LineHeight, font.Width)) continue;
+                    float widest = lines.Max(l => font.Width(l, size));
+                    Failures.Add($"{language}, {width}x{height}, text at {percent} %, {screen}, {Path(text.Owner)}: \"{value}\" at {size:0.#} px takes " +
+                        $"{widest:0} x {lines.Count * size * UiRenderer.LineHeight:0} in a box of {box.X:0} x {box.Y:0}");
+                }
         }
 
         // The box a parent gives at a window size, worked out from the root canvas down.

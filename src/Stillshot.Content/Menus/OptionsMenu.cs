@@ -174,11 +174,13 @@ public static class OptionsMenu
     private static void BuildAccessibility(Options o, SceneObject page, Langmanager texts)
     {
         o.accs = page;
-        var size = new Vector2(230f, 96f);
+        // The choices start a little right of the middle, so a long label grown by the text size keeps clear of them.
+        var size = new Vector2(210f, 96f);
+        float Column(int i) => 45f + i * 225f;
         Label(page, texts, "TextSizeLabel", AccessRow(0), "options.text_size");
         o.textsizes = Accessibility.TextSizes.Select((percent, i) =>
         {
-            var button = Choice(page, null, $"TextSize{percent}", new Vector2(i * 250f, AccessRow(0)), () => o.textsizechoice(i), null, size);
+            var button = Choice(page, null, $"TextSize{percent}", new Vector2(Column(i), AccessRow(0)), () => o.textsizechoice(i), null, size);
             Caption(button, $"{percent} %");
             return button;
         }).ToArray();
@@ -188,11 +190,11 @@ public static class OptionsMenu
         Label(page, texts, "CrosshairSizeLabel", AccessRow(4), "options.crosshair_size");
         var sizes = new[] { "options.size_small", "options.size_medium", "options.size_large" };
         o.crosssizes = sizes.Select((phrase, i) =>
-            Choice(page, texts, $"CrosshairSize{i}", new Vector2(i * 250f, AccessRow(4)), () => o.crosshairsizechoice(i), phrase, size)).ToArray();
+            Choice(page, texts, $"CrosshairSize{i}", new Vector2(Column(i), AccessRow(4)), () => o.crosshairsizechoice(i), phrase, size)).ToArray();
         Label(page, texts, "CrosshairColorLabel", AccessRow(5), "options.crosshair_colour");
         o.crosscolors = Accessibility.CrosshairColors.Select((color, i) =>
         {
-            var swatch = UiFactory.Button(page, $"CrosshairColor{i}", "", new Vector2(-40f + i * 110f, AccessRow(5)), new Vector2(90f, 90f), () => o.crosshaircolorchoice(i));
+            var swatch = UiFactory.Button(page, $"CrosshairColor{i}", "", new Vector2(i * 105f, AccessRow(5)), new Vector2(90f, 90f), () => o.crosshaircolorchoice(i));
             if (swatch.Owner.GetComponent<Image>() is { } image) image.Color = color;
             if (swatch.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } mark)
             {
@@ -220,9 +222,8 @@ public static class OptionsMenu
     private static Button Tab(SceneObject side, Langmanager texts, string name, float y, Action onClick, string caption) =>
         texts.Add(UiFactory.Button(side, name, "", new Vector2(0f, y), new Vector2(400f, 110f), onClick), caption);
 
-    // Its right edge stays clear of a control at the page's middle, so a label grown by the text size does not run into it.
     private static void Label(SceneObject page, Langmanager texts, string name, float y, string key) =>
-        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX - 40f, y), new Vector2(440f, 96f), 44f, MenuLook.Subtle, TextAlignment.MiddleLeft), key);
+        texts.Add(UiFactory.Label(page, name, "", new Vector2(LabelX, y), new Vector2(520f, 96f), 44f, MenuLook.Subtle, TextAlignment.MiddleLeft), key);
 
     /// <summary>A button whose look the menu sets (chosen or not); light caption on the menu's dark or red.</summary>
     internal static Button Choice(SceneObject page, Langmanager? texts, string name, Vector2 position, Action onClick, string? caption, Vector2? size = null)
