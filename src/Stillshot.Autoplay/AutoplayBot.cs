@@ -51,6 +51,9 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>The game the bot watches; call once the runtime exists.</summary>
     public void Attach(Runtime game) => runtime = game;
 
+    /// <summary>Stops playing: from now on only the inner source's input goes through.</summary>
+    public void Detach() => runtime = null;
+
     /// <summary>True once the end screen is up: the run is over.</summary>
     public bool Finished { get; private set; }
 

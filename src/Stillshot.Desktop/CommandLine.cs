@@ -21,6 +21,8 @@ public static class CommandLine
     public const int ScreenshotFrameWithoutFrames = 60;
     public const int MinSide = 160;
     public const int MaxSide = 16384;
+    /// <summary>The most busy threads --load starts.</summary>
+    public const int MaxLoad = 64;
 
     public const string Usage = """
         usage: stillshot [options]
@@ -39,7 +41,8 @@ public static class CommandLine
           --start-time           print how long the start took, from the process starting to the first frame drawn
           --autoplay             let the bot play
           --bench-render [N]     measure frame and pass times with bloom off and on, then exit: the showcase, or
-                                 level N played by the bot
+                                 level N played by the bot, then the main menu
+          --load N               with --bench-render: keep N busy threads running while it measures
           --replay FILE          watch a saved replay and check it, then exit: 0 when it reproduced its recorded
                                  outcome, 3 when it diverged, 2 when the file cannot be played
           --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
@@ -147,6 +150,13 @@ public static class CommandLine
                     else error = $"--bench-render wants a build index of 0 or more, not '{level}'.";
                     break;
                 }
+                case "--load":
+                {
+                    var v = Value();
+                    if (error is null && TryParseInt(v, 0, out int n) && n <= MaxLoad) options = options with { BenchLoad = n };
+                    else error ??= $"--load wants a number of busy threads from 0 to {MaxLoad}, not '{v}'.";
+                    break;
+                }
                 case "--replay":
                 {
                     var v = Value();
@@ -181,6 +191,8 @@ public static class CommandLine
             if (error is not null) return new CommandLineResult.Error(error);
         }
 
+        if (seen.Contains("--load") && !options.BenchRender)
+            return new CommandLineResult.Error("--load only goes with --bench-render.");
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
             return new CommandLineResult.Error("--windowed and --fullscreen cannot both be given.");
         if (screenshot is not null)

@@ -27,6 +27,7 @@ internal sealed class DesktopDevice : IDevice
     public bool FullScreen => Raylib.IsWindowFullscreen();
     public bool NeverSleep { get; set; }
     public float SceneScale { get; set; } = 1f;
+    public bool AutoSceneScale { get; set; }
     public string Locale { get; } = LocaleFrom(Environment.GetEnvironmentVariable);
     public int QualityLevel { get; set; } = 2;
 

@@ -52,7 +52,7 @@ internal sealed class DesktopHost : IDisposable
         var made = game.GetAwaiter().GetResult();
         ui = made.Ui;
         device = made.Device;
-        renderer = new SceneRenderer(() => device.QualityLevel, () => device.SceneScale);
+        renderer = new SceneRenderer(() => device.QualityLevel, () => device.SceneScale, () => device.AutoSceneScale);
         renderer.Overlays.Add(ui);
         Preferences = made.Preferences;
         audio = made.Audio;
@@ -135,13 +135,17 @@ internal sealed class DesktopHost : IDisposable
     {
         int fps = fixedDeltaTime is null ? Runtime.Clock.TargetFrameRate : 0;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = Math.Max(0, fps));
-        float dt = fixedDeltaTime ?? (float)clock.Elapsed.TotalSeconds;
+        double real = clock.Elapsed.TotalSeconds;
+        float dt = fixedDeltaTime ?? (float)real;
         clock.Restart();
+        long start = Stopwatch.GetTimestamp();
         Frame++;
         Raylib.BeginDrawing();
         if (Runtime.Replay.IsPlaying) replays.StepWatching(dt);
         else Runtime.Step(dt);
         if (options.ScreenshotPath is { } path && Frame == options.ScreenshotFrame) Screenshot(path);
+        int rate = Runtime.Clock.TargetFrameRate;
+        renderer.JudgeFrame(start, real, 1.0 / (rate > 0 ? rate : 60));
         Raylib.EndDrawing();
         if (Frame == 1 && options.ReportStartTime)
             Console.WriteLine($"stillshot: first frame drawn {ProcessAge.Now().TotalSeconds:0.000} s after the process started");

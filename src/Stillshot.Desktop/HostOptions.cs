@@ -31,6 +31,9 @@ public sealed record HostOptions
     /// <summary>The level the render bench has the bot play; null measures the showcase.</summary>
     public int? BenchLevel { get; init; }
 
+    /// <summary>Busy threads the render bench keeps running while it measures, standing for a loaded machine.</summary>
+    public int BenchLoad { get; init; }
+
     /// <summary>A level file to play and reload at each save, instead of starting at the intro.</summary>
     public string? EditPath { get; init; }
 

@@ -6,4 +6,7 @@ namespace Stillshot.Desktop;
 public interface IOverlay
 {
     void Draw(Runtime runtime);
+
+    /// <summary>True when the first thing this overlay draws hides the whole screen, so nothing under it needs a clear.</summary>
+    bool CoversScreen(Runtime runtime) => false;
 }

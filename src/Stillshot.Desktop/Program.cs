@@ -62,6 +62,6 @@ public static class Program
         }
         using var signals = new StopSignals();
         using var host = new DesktopHost(options, scenes, signals);
-        return options.BenchRender ? RenderBench.Run(host, options.BenchLevel, Console.Out) : host.Run();
+        return options.BenchRender ? RenderBench.Run(host, options.BenchLevel, options.BenchLoad, Console.Out) : host.Run();
     }
 }

@@ -68,11 +68,13 @@ public class CommandLineTests
     [InlineData(new[] { "--bench-render", "7" }, 7)]
     [InlineData(new[] { "--bench-render=12", "--mute" }, 12)]
     [InlineData(new[] { "--bench-render", "--scene", "4" }, null)]
-    public void Bench_render_takes_an_optional_level(string[] args, int? level)
+    [InlineData(new[] { "--bench-render", "13", "--load", "8" }, 13, 8)]
+    [InlineData(new[] { "--load=0", "--bench-render" }, null, 0)]
+    public void Bench_render_takes_an_optional_level(string[] args, int? level, int load = 0)
     {
         var o = Options(args);
         Assert.True(o.BenchRender);
-        Assert.Equal(level, o.BenchLevel);
+        Assert.Equal((level, load), (o.BenchLevel, o.BenchLoad));
     }
 
     [Theory]
@@ -112,6 +114,9 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "@5" }, "--screenshot wants a file path before @")]
     [InlineData(new[] { "--screenshot", "a.png@0" }, "--screenshot wants a frame of 1 or more")]
     [InlineData(new[] { "--bench-render=two" }, "--bench-render wants a build index of 0 or more, not 'two'")]
+    [InlineData(new[] { "--bench-render", "--load", "-1" }, "--load wants a number of busy threads from 0 to")]
+    [InlineData(new[] { "--bench-render", "--load", "many" }, "--load wants a number of busy threads")]
+    [InlineData(new[] { "--load", "4" }, "--load only goes with --bench-render")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@11" }, "asks for frame 11, but --frames stops after 10")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "cannot both be given")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]

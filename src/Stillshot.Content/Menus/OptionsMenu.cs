@@ -106,13 +106,23 @@ public static class OptionsMenu
         o.med = Choice(page, texts, "Medium", new Vector2(250f, Row(0)), o.medd, "options.medium", size);
         o.high = Choice(page, texts, "High", new Vector2(500f, Row(0)), o.highh, "options.high", size);
         o.blom = Switch(page, texts, "Bloom", Row(1), o.bloomtog, "options.bloom");
-        o.particls = Switch(page, texts, "FullResolution", Row(2), o.particlestog, "options.full_resolution");
+        Label(page, texts, "ResolutionLabel", Row(2), "options.resolution");
+        var resolutionSize = new Vector2(150f, 96f);
+        Action[] pick = [o.resauto, o.resfull, o.res75, o.res50];
+        for (int i = 0; i < pick.Length; i++)
+        {
+            int percent = ResolutionSetting.Choices[i];
+            o.resolutions[i] = Choice(page, i == 0 ? texts : null, percent == ResolutionSetting.Auto ? "ResolutionAuto" : $"Resolution{percent}",
+                new Vector2(-40f + i * 160f, Row(2)), pick[i], i == 0 ? "options.resolution_auto" : null, resolutionSize);
+            if (i > 0) Caption(o.resolutions[i]!, $"{percent} %");
+        }
         o.notchh = Switch(page, texts, "FullScreen", Row(3), o.notchtog, "options.full_screen");
-        Help(page, "BloomHelp", Row(1), o.popupbloomact);
-        Help(page, "FullResolutionHelp", Row(2), o.popuppartsact);
-        Help(page, "FullScreenHelp", Row(3), o.popupnotchact);
+        o.slowlook = Switch(page, texts, "SlowLook", Row(4), o.slowlooktog, "options.slow_look");
+        Help(page, "BloomHelp", new Vector2(420f, Row(1)), o.popupbloomact);
+        Help(page, "ResolutionHelp", new Vector2(590f, Row(2)), o.popuppartsact);
+        Help(page, "FullScreenHelp", new Vector2(420f, Row(3)), o.popupnotchact);
         o.popup1 = Popup(page, texts, "BloomPopup", "options.bloom_help", o.popupbloomdeact);
-        o.popup2 = Popup(page, texts, "FullResolutionPopup", "options.full_resolution_help", o.popuppartsdeact);
+        o.popup2 = Popup(page, texts, "ResolutionPopup", "options.resolution_help", o.popuppartsdeact);
         o.popup3 = Popup(page, texts, "FullScreenPopup", "options.full_screen_help", o.popupnotchdeact);
     }
 
@@ -259,8 +269,8 @@ public static class OptionsMenu
         if (button.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.FontSize = 56f;
     }
 
-    private static void Help(SceneObject page, string name, float y, Action onClick) =>
-        Small(page, name, "?", new Vector2(420f, y), onClick);
+    private static void Help(SceneObject page, string name, Vector2 position, Action onClick) =>
+        Small(page, name, "?", position, onClick);
 
     private static SceneObject Popup(SceneObject page, Langmanager texts, string name, string help, Action close)
     {

@@ -55,6 +55,7 @@ public static class PlayerRig
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = head.AddComponent(new Camera { FieldOfView = 70f, NearClip = 0.05f, FarClip = 300f, ClearColor = Palette.Sky });
         var look = head.AddComponent(new PlayerCamera { FPSController = player });
+        head.AddComponent<SlowTimeLook>();
         var bloom = Effects.Bloom(head);
 
         var view = scene.CreateObject("ViewModel", head);

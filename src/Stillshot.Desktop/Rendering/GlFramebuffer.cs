@@ -9,6 +9,7 @@ internal static partial class GlFramebuffer
     public const int ColorBuffer = 0x4000;
     public const int Linear = 0x2601;
 
+    public const int ReadFramebufferTarget = ReadFramebuffer;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
 

@@ -36,7 +36,8 @@ internal sealed partial class PassClock
 
     public double Milliseconds(RenderPass pass) => ticks[(int)pass] * 1000.0 / Stopwatch.Frequency;
 
-    private static long Finish()
+    /// <summary>Waits for the GPU to finish everything drawn so far; returns the time then.</summary>
+    public static long Finish()
     {
         Rlgl.DrawRenderBatchActive();
         glFinish();

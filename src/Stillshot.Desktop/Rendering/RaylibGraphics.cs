@@ -12,8 +12,16 @@ namespace Stillshot.Desktop.Rendering;
 /// takes each quarter-size texel with one bilinear tap, the mean of the 4 x 4 screen pixels it covers. A bloom's
 /// last pass from the screen onto the screen adds the glow on top instead of copying the picture over itself.
 /// </summary>
-internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
 {
+    private const int Rgba = 0x1908;
+    private const int UnsignedByte = 0x1401;
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1")]
+    private static partial void glReadPixels(int x, int y, int width, int height, int format, int type, void* data);
+
+    private readonly GlowTiles glowTiles = new();
+    private byte[] glowPixels = [];
     private readonly ShaderLibrary shaders;
     private readonly GpuResources gpu;
     private readonly Dictionary<RenderTarget, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
@@ -127,12 +135,40 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private void AddOnTop(Material material)
     {
         if (material.GetTexture(BloomChain.BloomTex) is not RenderTarget glow) throw new InvalidOperationException("The bloom's last pass has no glow to add.");
+        var texture = Backing(glow).Texture;
+        // Read the glow back (a quarter of the screen, waiting for the GPU as showing the frame would) and add
+        // it only where it is not black.
+        Rlgl.DrawRenderBatchActive();
+        int bytes = glow.Width * glow.Height * 4;
+        if (glowPixels.Length < bytes) glowPixels = new byte[bytes];
+        Rlgl.BindFramebuffer(GlFramebuffer.ReadFramebufferTarget, Backing(glow).Id);
+        fixed (byte* p = glowPixels) glReadPixels(0, 0, glow.Width, glow.Height, Rgba, UnsignedByte, p);
+        Rlgl.BindFramebuffer(GlFramebuffer.ReadFramebufferTarget, 0);
+        glowTiles.Find(glowPixels.AsSpan(0, bytes), glow.Width, glow.Height);
+        if (glowTiles.Runs.Count == 0) return;
+
         var shader = shaders.BloomOnTop;
         Raylib.BeginShaderMode(shader);
         Raylib.BeginBlendMode(BlendMode.Additive);
         SetProperties(shader, material);
-        var texture = Backing(glow).Texture;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0f, Color.White);
+        // Each run maps onto the screen exactly as the whole picture would, so runs meet without seams.
+        float toScreenX = Screen.Width / (float)glow.Width, toScreenY = Screen.Height / (float)glow.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in glowTiles.Runs)
+        {
+            float u0 = r.X0 / (float)glow.Width, u1 = r.X1 / (float)glow.Width;
+            // Render textures keep their bottom row first.
+            float v0 = 1f - r.Y0 / (float)glow.Height, v1 = 1f - r.Y1 / (float)glow.Height;
+            float x0 = r.X0 * toScreenX, x1 = r.X1 * toScreenX, y0 = r.Y0 * toScreenY, y1 = r.Y1 * toScreenY;
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Stillshot.Engine;
@@ -46,6 +47,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<int> qualityLevel;
     private readonly Func<float> sceneScale;
+    private readonly Func<bool> autoScale;
+    private readonly AutoResolution auto = new();
+    private bool drewWorld;
     // The moving casters' shadows, drawn from quality 1 on; the still world's are baked.
     private readonly ShadowMap shadowMap = new();
     // What the last mesh draw left bound: every switch of program or texture costs the software rasteriser more
@@ -53,10 +57,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private uint boundProgram;
     private uint boundTexture;
 
-    public SceneRenderer(Func<int> qualityLevel, Func<float> sceneScale)
+    public SceneRenderer(Func<int> qualityLevel, Func<float> sceneScale, Func<bool> autoScale)
     {
         this.qualityLevel = qualityLevel;
         this.sceneScale = sceneScale;
+        this.autoScale = autoScale;
         shaders = new ShaderLibrary();
         gpu = new GpuResources();
         graphics = new RaylibGraphics(shaders, gpu);
@@ -71,6 +76,23 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Mesh draw calls in the last frame, merged still batches included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The scale Auto has chosen for the 3D picture; 1 while Auto is off.</summary>
+    public float AutoScale => auto.Scale;
+
+    /// <summary>
+    /// Called when the frame is drawn, before it is shown. With Auto on and a world in the frame, waits for the
+    /// GPU to finish it, so the frame's cost (from <paramref name="startTimestamp"/>) is its work without the
+    /// wait for the frame rate's beat, and hands that cost to Auto. Showing the frame would wait for the same
+    /// finish, so under software GL the wait costs nothing.
+    /// </summary>
+    public void JudgeFrame(long startTimestamp, double realSeconds, double targetSeconds)
+    {
+        // While Auto is off it keeps what it learnt of this machine for when it is on again.
+        if (!autoScale() || !drewWorld) return;
+        PassClock.Finish();
+        auto.Observe(Stopwatch.GetElapsedTime(startTimestamp).TotalSeconds, realSeconds, targetSeconds);
+    }
+
     public void Render(Runtime runtime)
     {
         DrawCalls = 0;
@@ -79,8 +101,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         graphics.SetScreenSize(width, height);
         var registry = runtime.Rendering;
         var camera = registry.ScreenCamera;
+        drewWorld = camera is not null;
         if (camera is null)
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        {
+            // A UI that begins with a backdrop over the whole screen clears it itself.
+            if (Overlays.Count == 0 || !Overlays[0].CoversScreen(runtime)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         else
             RenderCamera(registry, camera, width, height);
         foreach (var overlay in Overlays) overlay.Draw(runtime);
@@ -104,7 +130,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Passes.End(RenderPass.ShadowMap);
 
         // Below full resolution the world is drawn smaller and scaled up on the way to the screen.
-        float scale = Math.Clamp(Math.Min(sceneScale(), quality == 0 ? LowQualityScale : 1f), 0.25f, 1f);
+        float scale = Math.Min(sceneScale(), quality == 0 ? LowQualityScale : 1f);
+        if (autoScale()) scale = Math.Min(scale, auto.Scale);
+        scale = Math.Clamp(scale, 0.25f, 1f);
         bool reduced = scale < 1f;
         if (!reduced)
         {
@@ -132,7 +160,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         frame++;
         frameRegistry = registry;
         frameCamera = camera;
-        var c = camera.ClearColor.ToBytes();
+        var c = WorldGrade.Apply(camera.ClearColor, camera.Grade).ToBytes();
         Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         var view = camera.WorldToCamera;
         var projection = ViewMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
@@ -245,6 +273,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.CameraPos, camera.Transform.Position);
         s.Vec3(s.FogParams, new Vector3(settings.Fog ? 1f : 0f, settings.FogStart, settings.FogEnd));
         s.Vec3(s.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        s.Float(s.Grade, camera.Grade);
         s.Int(s.Texture0, 0);
         s.Vec2(s.Tone, new Vector2(ToneCurve.Knee, ToneCurve.Ceiling));
         if (parts.HasFlag(SurfaceParts.Baked)) s.Int(s.LightMap, 2);
@@ -376,6 +405,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         sky.Set(sky.ToSun, -Vector3.Normalize(sun.Direction));
         var c = sun.Color * sun.Intensity;
         sky.Set(sky.SunGlow, new Vector3(c.R, c.G, c.B));
+        sky.Set(sky.Grade, camera.Grade);
         // Through raylib's own batch, which draws with the program set here.
         Raylib.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();

@@ -16,6 +16,7 @@ internal sealed unsafe class SkyUniforms
         Zenith = L("zenith");
         ToSun = L("toSun");
         SunGlow = L("sunGlow");
+        Grade = L("grade");
     }
 
     public int Forward { get; }
@@ -25,6 +26,8 @@ internal sealed unsafe class SkyUniforms
     public int Zenith { get; }
     public int ToSun { get; }
     public int SunGlow { get; }
+    public int Grade { get; }
 
     public void Set(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 2, 1); }
+    public void Set(int loc, float v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, 0, 1); }
 }

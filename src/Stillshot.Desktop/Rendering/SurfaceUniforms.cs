@@ -24,6 +24,7 @@ internal sealed unsafe class SurfaceUniforms
         CameraPos = L("cameraPos");
         FogParams = L("fogParams");
         FogColor = L("fogColor");
+        Grade = L("grade");
         ShadowReach = L("shadowReach");
         ShadowMatrix = L("shadowMatrix");
         ShadowMap = L("shadowMap");
@@ -52,6 +53,7 @@ internal sealed unsafe class SurfaceUniforms
     public int CameraPos { get; }
     public int FogParams { get; }
     public int FogColor { get; }
+    public int Grade { get; }
     public int ShadowReach { get; }
     public int ShadowMatrix { get; }
     public int ShadowMap { get; }

@@ -9,6 +9,8 @@ uniform vec3 sunGlow;
 
 out vec4 finalColor;
 
+#include "grade.glsl"
+
 void main()
 {
     vec3 d = normalize(direction);
@@ -23,5 +25,5 @@ void main()
     s64 *= s64 * s64 * s64;
     color += sunGlow * (0.22 * s8 + 0.4 * s64);
     // Below white, so the glow on top never burns it out.
-    finalColor = vec4(min(color, vec3(0.92)), 1.0);
+    finalColor = vec4(graded(min(color, vec3(0.92))), 1.0);
 }

@@ -47,6 +47,7 @@ uniform vec2 projectorShape[MAX_PROJECTORS];
 out vec4 finalColor;
 
 #include "dissolve.glsl"
+#include "grade.glsl"
 
 #ifdef SHADOWS
 float sunVisible(vec3 n)
@@ -127,5 +128,5 @@ void main()
         float f = clamp((length(worldPos - cameraPos) - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
         color = mix(color, fogColor, f);
     }
-    finalColor = vec4(color, base.a);
+    finalColor = vec4(graded(color), base.a);
 }

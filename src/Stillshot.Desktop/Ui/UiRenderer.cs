@@ -69,12 +69,14 @@ public sealed class UiRenderer : IOverlay, IDisposable
             Rlgl.PushMatrix();
             Rlgl.Scalef(windowWidth / (float)width, windowHeight / (float)height, 1f);
         }
+        // A backdrop that covers the laid-out screen covers the window once stretched onto it.
+        int screenWidth = stretch ? width : windowWidth, screenHeight = stretch ? height : windowHeight;
         foreach (var canvas in canvases)
         {
             graphics.Clear();
             canvas.CollectGraphics(graphics);
             float scale = canvas.ScaleFactor;
-            foreach (var g in graphics) DrawGraphic(g, scale);
+            foreach (var g in graphics) DrawGraphic(g, scale, screenWidth, screenHeight);
         }
         if (stretch)
         {
@@ -84,10 +86,26 @@ public sealed class UiRenderer : IOverlay, IDisposable
         ForgetUnusedTextures();
     }
 
-    private void DrawGraphic(Graphic g, float scale)
+    public bool CoversScreen(Runtime runtime)
+    {
+        var canvases = runtime.UI.PrepareDraw();
+        if (canvases.Count == 0) return false;
+        graphics.Clear();
+        canvases[0].CollectGraphics(graphics);
+        return graphics.Count > 0 && UiBackdrop.Clears(graphics[0], Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void DrawGraphic(Graphic g, float scale, int screenWidth, int screenHeight)
     {
         var color = ToColor(g.DrawColor);
         if (color.A == 0) return;
+        if (UiBackdrop.Clears(g, screenWidth, screenHeight))
+        {
+            // What is batched so far goes first: the clear itself is not batched.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(color);
+            return;
+        }
         var rect = g.ScreenRect;
         switch (g)
         {

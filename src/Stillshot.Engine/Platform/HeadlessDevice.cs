@@ -20,6 +20,7 @@ public sealed class HeadlessDevice : IDevice
     public bool FullScreen { get; private set; }
     public bool NeverSleep { get; set; }
     public float SceneScale { get; set; } = 1f;
+    public bool AutoSceneScale { get; set; }
     public string Locale { get; set; } = "";
     public int QualityLevel { get; set; } = 2;
 

@@ -21,6 +21,12 @@ public interface IDevice
     /// <summary>The 3D picture is drawn at this fraction of the window's width and height and scaled up; 1 is full.</summary>
     float SceneScale { get; set; }
 
+    /// <summary>
+    /// The host lowers the 3D picture below <see cref="SceneScale"/>, in steps down to half, while frames run
+    /// over the target frame time, and raises it again when there is room.
+    /// </summary>
+    bool AutoSceneScale { get; set; }
+
     /// <summary>The user's language setting as a POSIX locale name ("de_DE.UTF-8"), or "" when none is set.</summary>
     string Locale { get; }
 

@@ -20,6 +20,12 @@ public sealed class Camera : Component
     /// <summary>Order among cameras: the highest enabled one takes the screen.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// How far the world seen through this camera is cooled, greyed and softened, 0 (not at all) to 1; what is
+    /// drawn over it (the UI) keeps its colours.
+    /// </summary>
+    public float Grade { get; set; }
+
     /// <summary>Width over height of the picture; the host keeps it in step with the window.</summary>
     public float Aspect { get; set; } = 16f / 9f;
 

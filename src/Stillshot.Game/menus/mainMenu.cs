@@ -14,8 +14,6 @@ namespace Stillshot.Game.Menus;
 public sealed class mainMenu : Component
 {
     public const int PowerPoints = 999;
-    /// <summary>The 3D picture's share of each side of the window while full resolution is off.</summary>
-    public const float ReducedScale = 0.75f;
     /// <summary>Where the outside-page buttons go while no address is stored.</summary>
     public const string DefaultPage = "https://stillshot.invalid/";
 
@@ -56,7 +54,7 @@ public sealed class mainMenu : Component
         device.SetResolution(device.ScreenWidth, device.ScreenHeight, fullScreen);
         Runtime.Audio.ListenerVolume = prefs.GetInt(PrefKeys.Audio) == 1 ? 1f : 0f;
         prefs.SetInt(PrefKeys.Godmode, PowerPoints);
-        device.SceneScale = prefs.GetInt(PrefKeys.Particles) == 0 ? ReducedScale : 1f;
+        ResolutionSetting.Apply(device, ResolutionSetting.Read(prefs));
         ShowPoints();
     }
 

@@ -83,13 +83,15 @@ public sealed class Options : Component
     public Button? med;
     /// <summary>The bloom toggle.</summary>
     public Toggle? blom;
-    /// <summary>The full-resolution toggle ("particles").</summary>
-    public Toggle? particls;
+    /// <summary>The resolution choices, in the order of <see cref="ResolutionSetting.Choices"/>: Auto, 100 %, 75 %, 50 %.</summary>
+    public Button?[] resolutions = new Button?[4];
     /// <summary>The full-screen toggle ("notch").</summary>
     public Toggle? notchh;
+    /// <summary>The toggle for the world's tint while time runs slow ("slowlook").</summary>
+    public Toggle? slowlook;
     /// <summary>The pop-up explaining bloom.</summary>
     public SceneObject? popup1;
-    /// <summary>The pop-up explaining full resolution.</summary>
+    /// <summary>The pop-up explaining the resolution choices.</summary>
     public SceneObject? popup2;
     /// <summary>The pop-up explaining full screen.</summary>
     public SceneObject? popup3;
@@ -140,8 +142,8 @@ public sealed class Options : Component
     internal int graphics;
     /// <summary>Working copy of "bloom".</summary>
     internal int bloom;
-    /// <summary>Working copy of "particles".</summary>
-    internal int particles;
+    /// <summary>Working copy of "resolution" (percent, or 0 for Auto).</summary>
+    internal int resolution;
     /// <summary>Working copy of "audio".</summary>
     internal int audioo;
     /// <summary>Working copy of "vibration".</summary>
@@ -152,6 +154,8 @@ public sealed class Options : Component
     internal int fpsshow;
     /// <summary>Working copy of "notch".</summary>
     internal int notch;
+    /// <summary>Working copy of "slowlook".</summary>
+    internal int slowLook;
     /// <summary>Working copy of "Gamepad".</summary>
     internal int gamepaduse;
     /// <summary>Working copy of "sens".</summary>
@@ -188,13 +192,14 @@ public sealed class Options : Component
         gamepaduse = prefs.GetInt(PrefKeys.Gamepad);
         graphics = prefs.GetInt(PrefKeys.Graphics);
         bloom = prefs.GetInt(PrefKeys.Bloom);
-        particles = prefs.GetInt(PrefKeys.Particles);
+        resolution = ResolutionSetting.Read(prefs);
         audioo = prefs.GetInt(PrefKeys.Audio);
         vibrationnn = prefs.GetInt(PrefKeys.Vibration);
         sensitivity = prefs.GetFloat(PrefKeys.Sens);
         fps = prefs.GetInt(PrefKeys.Fps);
         fpsshow = prefs.GetInt(PrefKeys.ShowFps);
         notch = prefs.GetInt(PrefKeys.Notch);
+        slowLook = Levelplay.SlowTimeLook.On(prefs) ? 1 : 0;
         mouseyinvert = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? 1 : 0;
         fieldofview = ViewAngle.FromStored(prefs.GetFloat(PrefKeys.FieldOfView));
         textsize = Accessibility.TextSize(prefs);
@@ -215,8 +220,9 @@ public sealed class Options : Component
 
         blom?.SetIsOnWithoutNotify(bloom != 0);
         if (maincam?.GetComponent<FastMobileBloom>() is { } glow) glow.Enabled = bloom != 0;
-        particls?.SetIsOnWithoutNotify(particles != 0);
+        ShowResolution();
         notchh?.SetIsOnWithoutNotify(notch != 0);
+        slowlook?.SetIsOnWithoutNotify(slowLook != 0);
 
         ShowSwitch(audiobtn, audioo == 1, AudioOn, AudioOff);
         ShowSwitch(vibration, vibrationnn == 1, VibrationOn, VibrationOff);
@@ -321,9 +327,29 @@ public sealed class Options : Component
 
     // Toggles.
     public void bloomtog() { Play(click1); bloom = blom is { IsOn: true } ? 1 : 0; }
-    public void particlestog() { Play(click1); particles = particls is { IsOn: true } ? 1 : 0; }
     public void notchtog() { Play(click1); notch = notchh is { IsOn: true } ? 1 : 0; }
+    public void slowlooktog() { Play(click1); slowLook = slowlook is { IsOn: true } ? 1 : 0; }
     public void mouseinverttog() { Play(click1); mouseyinvert = mouseinvert is { IsOn: true } ? 1 : 0; }
+
+    // Resolution.
+    public void resauto() => Resolution(ResolutionSetting.Auto);
+    public void resfull() => Resolution(100);
+    public void res75() => Resolution(75);
+    public void res50() => Resolution(50);
+
+    private void Resolution(int choice)
+    {
+        Play(click1);
+        resolution = choice;
+        ShowResolution();
+    }
+
+    private Button? ChosenResolution => resolutions[Math.Max(0, Array.IndexOf(ResolutionSetting.Choices, resolution))];
+
+    private void ShowResolution()
+    {
+        foreach (var b in resolutions) SetColor(b, b == ChosenResolution ? btnactived : simple);
+    }
 
     // Pop-ups.
     public void popupbloomact() => Popup(popup1, true);
@@ -339,7 +365,7 @@ public sealed class Options : Component
         popup.SetActive(shown);
         // The selection goes to the pop-up's close button, and back to the control it explains.
         if (shown) popup.GetComponentInChildren<Button>()?.Select();
-        else ((popup == popup1 ? blom : popup == popup2 ? particls : notchh) as Selectable)?.Select();
+        else (popup == popup1 ? blom : popup == popup2 ? ChosenResolution : (Selectable?)notchh)?.Select();
     }
 
     // Switches.
@@ -520,13 +546,14 @@ public sealed class Options : Component
         prefs.SetInt(PrefKeys.Gamepad, gamepaduse);
         prefs.SetInt(PrefKeys.Graphics, graphics);
         prefs.SetInt(PrefKeys.Bloom, bloom);
-        prefs.SetInt(PrefKeys.Particles, particles);
+        ResolutionSetting.Write(prefs, resolution);
         prefs.SetInt(PrefKeys.Audio, audioo);
         prefs.SetInt(PrefKeys.Vibration, vibrationnn);
         prefs.SetFloat(PrefKeys.Sens, sensitivity);
         prefs.SetInt(PrefKeys.Fps, fps);
         prefs.SetInt(PrefKeys.ShowFps, fpsshow);
         prefs.SetInt(PrefKeys.Notch, notch);
+        prefs.SetInt(PrefKeys.SlowLook, slowLook);
         prefs.SetInt(PrefKeys.MouseYInvert, mouseyinvert);
         prefs.SetFloat(PrefKeys.FieldOfView, fieldofview);
         keys?.Working.Write(prefs);
@@ -540,6 +567,7 @@ public sealed class Options : Component
 
         var device = Runtime.Device;
         device.QualityLevel = graphics;
+        ResolutionSetting.Apply(device, resolution);
         device.SetResolution(device.ScreenWidth, device.ScreenHeight, notchh is { IsOn: true });
         Runtime.Audio.ListenerVolume = prefs.GetInt(PrefKeys.Audio) == 1 ? 1f : 0f;
 

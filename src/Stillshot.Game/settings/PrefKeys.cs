@@ -68,4 +68,10 @@ public static class PrefKeys
     public const string CrosshairSize = "crosshairsize";
     /// <summary>int: crosshair colour, an index into the choices the Accessibility tab offers; anything else reads as the first.</summary>
     public const string CrosshairColor = "crosshaircolor";
+
+    /// <summary>int: the 3D picture's scale in percent (100, 75, 50), or 0 for Auto; see <see cref="ResolutionSetting"/>.</summary>
+    public const string Resolution = "resolution";
+
+    /// <summary>int: 0 keeps the world's colours while time runs slow; absent or anything else tints it.</summary>
+    public const string SlowLook = "slowlook";
 }

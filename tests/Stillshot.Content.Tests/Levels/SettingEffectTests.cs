@@ -132,6 +132,23 @@ public class SettingEffectTests
         Assert.Equal(scale, game.Device.SceneScale);
     }
 
+    [Theory]
+    [InlineData(0, null, 1f, true)]      // Auto, the first run's choice
+    [InlineData(100, null, 1f, false)]
+    [InlineData(75, null, 0.75f, false)]
+    [InlineData(50, 1, 0.5f, false)]     // the choice wins over the old switch
+    [InlineData(null, 0, 0.75f, false)]  // a file from before the choice keeps its three quarters
+    [InlineData(42, 0, 1f, true)]        // a damaged value is Auto
+    public void The_main_menu_applies_the_stored_resolution(int? resolution, int? particles, float scale, bool auto)
+    {
+        var game = new OptionsGame(SceneIndex.MainMenu, p =>
+        {
+            if (resolution is int r) p.SetInt(PrefKeys.Resolution, r);
+            if (particles is int q) p.SetInt(PrefKeys.Particles, q);
+        });
+        Assert.Equal((scale, auto), (game.Device.SceneScale, game.Device.AutoSceneScale));
+    }
+
     // The captured mouse moves by the drag, as the desktop's look field reads it.
     private static void Drag(OptionsGame game, Vector2 delta)
     {

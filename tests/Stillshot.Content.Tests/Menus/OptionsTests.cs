@@ -12,8 +12,9 @@ public class OptionsTests
     {
         o.loww();
         o.blom!.IsOn = false;
-        o.particls!.IsOn = false;
+        o.res75();
         o.notchh!.IsOn = false;
+        o.slowlook!.IsOn = false;
         o.sounds();
         o.vibrationn();
         o.showwfps();
@@ -48,6 +49,8 @@ public class OptionsTests
              p.GetInt("showfps"), p.GetInt("fps"), p.GetInt("Gamepad"), p.GetInt(PrefKeys.MouseYInvert), p.GetString("lang")));
         Assert.Equal(1.6f, p.GetFloat("sens"), 3);
         Assert.Equal(90f, p.GetFloat(PrefKeys.FieldOfView));
+        Assert.Equal((75, 0), (p.GetInt(PrefKeys.Resolution), p.GetInt(PrefKeys.SlowLook)));
+        Assert.Equal((0.75f, false), (saved.Device.SceneScale, saved.Device.AutoSceneScale));
         saved.Step();
         Assert.Equal(SceneIndex.MainMenu, saved.Runtime.Scenes.CurrentIndex);
     }
