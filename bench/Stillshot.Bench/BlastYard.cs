@@ -6,7 +6,6 @@ using Stillshot.Engine.Audio;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scenes;
 using Stillshot.Game.Combat;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stillshot.Engine;
 using Stillshot.Content.Levels;
+using Stillshot.Engine;
 using Stillshot.Engine.Scenes;
 
 namespace Stillshot.Autoplay;

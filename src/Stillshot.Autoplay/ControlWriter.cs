@@ -81,7 +81,7 @@ internal sealed class ControlWriter
             if (c.Move.Y > StickThreshold) Press(keys[KeyAction.Forward].First);
             if (c.Move.Y < -StickThreshold) Press(keys[KeyAction.Back].First);
             if (power) Press(keys[KeyAction.PowerMode].First);
-            turned = WriteMouse(state, c, prefs, device, innerFilled);
+            turned = WriteMouse(state, c, prefs, device);
             // A mouse-button shortcut works only while the mouse is captured, as for a person.
             if (fire && captured) Press(keys[KeyAction.Shoot].First);
             foreach (var b in MouseButtons) state.SetMouseButton(b, mouseHeld[(int)b] || (innerFilled && state.GetMouseButton(b)));
@@ -126,7 +126,7 @@ internal sealed class ControlWriter
         if (c.Menu == MenuKey.Back) Button(state, prefs.GetString(PrefKeys.PowerMode), true, innerFilled);
     }
 
-    private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device, bool innerFilled)
+    private Vector2 WriteMouse(InputState state, BotControls c, Preferences prefs, IDevice device)
     {
         bool wanted = state.MouseCaptureRequested;
         if (wanted && !captured) mouse = new Vector2(device.ScreenWidth, device.ScreenHeight) * 0.5f;

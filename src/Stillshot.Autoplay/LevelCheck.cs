@@ -78,5 +78,5 @@ public static class LevelCheck
     }
 
     // Deaths to a bullet the novice never had in view; counted once the trial keeps them.
-    private static string UnseenDeaths(LevelTrial run) => "-";
+    private static string UnseenDeaths(LevelTrial _) => "-";
 }

@@ -6,8 +6,8 @@ using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Combat;
-using Stillshot.Game.Levels;
 using Stillshot.Game.Levelplay;
+using Stillshot.Game.Levels;
 using Stillshot.Game.Player;
 using Stillshot.Game.Settings;
 

@@ -33,7 +33,7 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
         preferences.SetInt(PrefKeys.CurrentScene, level);
         settings?.Invoke(preferences);
         // Left for the loading screen with the progress one further: Next level was taken.
-        return Drive(assets, StillshotGame.Scenes(assets), preferences, level, SceneIndex.Level(level),
+        return Drive(StillshotGame.Scenes(assets), preferences, level, SceneIndex.Level(level),
             runtime => runtime.Scenes.CurrentIndex == SceneIndex.Loading && preferences.GetInt(PrefKeys.CurrentScene) == level + 1,
             frameBudget, seed, skill, maxDeaths, watch);
     }
@@ -48,7 +48,7 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
     {
         preferences ??= Prepared(SceneIndex.CustomLevel, gamepad: 0);
         var custom = new CustomLevelChoice(null) { Level = file };
-        return Drive(assets, StillshotGame.Scenes(assets, custom: custom), preferences, 0, SceneIndex.CustomLevel,
+        return Drive(StillshotGame.Scenes(assets, custom: custom), preferences, 0, SceneIndex.CustomLevel,
             runtime => runtime.Scenes.CurrentIndex == SceneIndex.CustomLevels, frameBudget, seed, skill, maxDeaths, watch: null);
     }
 
@@ -61,7 +61,7 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
         return preferences;
     }
 
-    private static LevelTrial Drive(GameAssets assets, SceneList scenes, Preferences preferences, int level, int index, Func<Runtime, bool> left,
+    private static LevelTrial Drive(SceneList scenes, Preferences preferences, int level, int index, Func<Runtime, bool> left,
         long frameBudget, int seed, BotSkill? skill, int maxDeaths, Action<Scene>? watch)
     {
         var bot = new AutoplayBot(seed: seed, skill: skill);

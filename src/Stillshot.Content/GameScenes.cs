@@ -38,7 +38,7 @@ public static class GameScenes
             .Add(SceneIndex.MainMenu, "main menu", scene => MainMenuScene.Build(scene, assets))
             .Add(SceneIndex.Options, "options", scene => OptionsMenu.Build(scene, assets))
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
-            .Add(SceneIndex.EndScreen, "end", scene => EndScene.Build(scene, assets))
+            .Add(SceneIndex.EndScreen, "end", EndScene.Build)
             .Add(SceneIndex.Replays, "replays", scene => ReplaysScene.Build(scene, assets))
             .Add(SceneIndex.Showcase, "showcase", ShowcaseScene.Build)
             .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets))

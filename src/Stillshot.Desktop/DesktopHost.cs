@@ -1,16 +1,16 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Stillshot.Autoplay;
-using Stillshot.Desktop.Rendering;
 using Stillshot.Content;
+using Stillshot.Desktop.Audio;
+using Stillshot.Desktop.Input;
+using Stillshot.Desktop.Rendering;
+using Stillshot.Desktop.Ui;
 using Stillshot.Engine;
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
-using Stillshot.Engine.Audio;
-using Stillshot.Desktop.Audio;
-using Stillshot.Desktop.Input;
-using Stillshot.Desktop.Ui;
 
 namespace Stillshot.Desktop;
 

@@ -231,7 +231,7 @@ public sealed class Runtime : IDisposable
         removals.Clear();
     }
 
-    internal void OnSceneReplaced(Scene previous, Scene next)
+    internal void OnSceneReplaced(Scene next)
     {
         removals.Clear();
         physicsAccumulator = 0;

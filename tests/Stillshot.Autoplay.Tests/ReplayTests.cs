@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillshot.Content;
 using Stillshot.Engine.Replays;
-using Stillshot.Engine.Storage;
 using Stillshot.Game.Combat;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Navigation;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scenes;

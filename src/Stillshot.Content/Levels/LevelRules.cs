@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Content.Prefabs;
 using Stillshot.Engine;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
@@ -10,7 +11,6 @@ using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;
 using Stillshot.Game.Combat;
 using Stillshot.Game.Levelplay;
-using Stillshot.Content.Prefabs;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Levels;

@@ -25,7 +25,7 @@ public abstract class PlacementKind
     /// <summary>How many counted deaths the thing can give (a soldier one).</summary>
     public virtual int Deaths => 0;
 
-    /// <summary>Checks beyond the options, once the whole file is read; a problem is thrown with <see cref="LevelFile.Fail"/>.</summary>
+    /// <summary>Checks beyond the options, once the whole file is read; a problem is thrown with <see cref="LevelFile.Fail(int, string)"/>.</summary>
     public virtual void Check(LevelFile level, LevelPlacement p) { }
 
     /// <summary>Builds the thing; the object returned is what its name refers to (null when nothing can refer to it).</summary>

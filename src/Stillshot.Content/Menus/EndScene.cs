@@ -8,7 +8,7 @@ namespace Stillshot.Content.Menus;
 /// <summary>The end-of-game screen: congratulations, thanks, a word about rating and the way back to the start.</summary>
 public static class EndScene
 {
-    public static void Build(Scene scene, GameAssets assets)
+    public static void Build(Scene scene)
     {
         var canvas = MenuLook.Screen(scene, out var events);
         var end = canvas.AddComponent<exit>();

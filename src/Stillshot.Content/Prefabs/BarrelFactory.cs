@@ -67,7 +67,7 @@ public sealed class BarrelFactory
 
         var body = scene.CreateObject("BarrelCollider", root);
         body.Tag = Tags.Barrel;
-                body.Transform.LocalPosition = new Vector3(0f, Middle, 0f);
+        body.Transform.LocalPosition = new Vector3(0f, Middle, 0f);
         body.AddComponent(new BoxCollider { Size = new Vector3(Radius * 2f, Height, Radius * 2f) });
 
         return root.AddComponent(new explode { bdestr = intact, adest = wreck, exphigh = explosion, mult = mult });

@@ -4,7 +4,6 @@ using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Game.Combat;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Prefabs;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Content.Menus;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;

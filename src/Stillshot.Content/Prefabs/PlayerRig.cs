@@ -1,12 +1,10 @@
 using System.Numerics;
-using Stillshot.Content.Sounds;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
-using Stillshot.Game.Combat;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Player;
 using Stillshot.Game.Settings;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillshot.Content.Levels;
 using Stillshot.Content.Prefabs;
-using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;

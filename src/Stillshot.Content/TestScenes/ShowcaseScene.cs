@@ -1,8 +1,8 @@
 using System.Numerics;
+using Stillshot.Content.Prefabs;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
-using Stillshot.Content.Prefabs;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.TestScenes;

@@ -1,7 +1,7 @@
-using Stillshot.Engine.Rendering;
 using System.Globalization;
 using System.Numerics;
 using Stillshot.Engine.Input;
+using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 

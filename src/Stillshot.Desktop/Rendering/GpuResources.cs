@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Stillshot.Engine.Rendering;
 using Color = Stillshot.Engine.Rendering.Color;
 using Mesh = Stillshot.Engine.Rendering.Mesh;
 using Texture = Stillshot.Engine.Rendering.Texture;

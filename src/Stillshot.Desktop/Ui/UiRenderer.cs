@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Stillshot.Engine;
 using Stillshot.Engine.UI;
 using EngineImage = Stillshot.Engine.UI.Image;
-using EngineTexture = Stillshot.Engine.Rendering.Texture;
 using EngineText = Stillshot.Engine.UI.Text;
+using EngineTexture = Stillshot.Engine.Rendering.Texture;
 
 namespace Stillshot.Desktop.Ui;
 

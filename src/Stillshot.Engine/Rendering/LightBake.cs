@@ -64,8 +64,8 @@ public sealed class LightBake
 
     /// <summary>
     /// Bakes the light on <paramref name="receivers"/> (world space; a vertex serves the triangles of one plane)
-    /// and gives each its <see cref="Mesh.Uvs2"/>. Receivers flagged as casters and <paramref name="casters"/>
-    /// throw shadow and darken corners. <paramref name="sunDirection"/> is the way the sunlight travels.
+    /// and gives each its <see cref="Mesh.Uvs2"/>. Receivers flagged as casters throw shadow
+    /// and darken corners. <paramref name="sunDirection"/> is the way the sunlight travels.
     /// </summary>
     public static LightBake Bake(IReadOnlyList<(Mesh Mesh, bool Casts)> receivers, Vector3 sunDirection)
     {

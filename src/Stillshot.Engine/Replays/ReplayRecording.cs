@@ -11,7 +11,7 @@ public enum ReplayOutcome : byte { Won, Died }
 /// reads), the input of every frame after, how it ended and a digest of the simulation every
 /// <see cref="SimulationDigest.Interval"/> frames to check a playback against. <paramref name="StartsAtLoad"/> is
 /// true when the scene took over inside a frame (a background load), so its components started before the first
-/// recorded frame. <paramref name="Title"/> and <paramref name="RecordedAt"/> (UTC) are for the list only.
+/// recorded frame. <see cref="Title"/> and <see cref="RecordedAt"/> (UTC) are for the list only.
 /// </summary>
 public sealed record ReplayRecording(
     int BuildIndex,

@@ -127,7 +127,7 @@ public sealed class SceneManager
         var previous = Current;
         previous.TearDown();
         Current = next;
-        runtime.OnSceneReplaced(previous, next);
+        runtime.OnSceneReplaced(next);
         next.GoLive();
     }
 }

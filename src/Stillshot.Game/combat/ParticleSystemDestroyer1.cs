@@ -28,7 +28,7 @@ public sealed class ParticleSystemDestroyer1 : Component
 
     private const string Extinguish = "Extinguish";
 
-    private List<ParticleSystem> systems = new();
+    private readonly List<ParticleSystem> systems = new();
     private double stopTime;
     private Action? emitting;
     private Action? remove;

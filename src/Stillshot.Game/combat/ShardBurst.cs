@@ -21,7 +21,7 @@ public sealed class ShardBurst : Component
     public Vector3 offset;
 
     // Found once and kept, with the settling call, so that a soldier's death allocates nothing.
-    private List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> bodies = new();
     private Action? settle;
 
     // Room for every shard and the settling call before the level runs, so no soldier's death allocates them.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
-using Stillshot.Engine.Physics;
 
 namespace Stillshot.Game.Combat;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Stillshot.Engine.Audio;
-using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Input;

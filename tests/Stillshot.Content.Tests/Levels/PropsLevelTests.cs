@@ -2,7 +2,6 @@ using Stillshot.Content.Levels;
 using Stillshot.Engine;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
-using Stillshot.Engine.Objects;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.Storage;

@@ -1,13 +1,7 @@
 using System.Numerics;
 using Stillshot.Content.Prefabs;
-using Stillshot.Engine;
-using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;
-using Stillshot.Engine.Physics;
-using Stillshot.Engine.Platform;
-using Stillshot.Engine.Scenes;
-using Stillshot.Engine.Storage;
 using Stillshot.Game.Combat;
 using Stillshot.Game.Settings;
 

@@ -1,7 +1,6 @@
 using Stillshot.Engine;
 using Stillshot.Engine.Audio;
 using Stillshot.Engine.Input;
-using Stillshot.Engine.Objects;
 using Stillshot.Engine.Platform;
 using Stillshot.Engine.Storage;
 using Stillshot.Game.Combat;

@@ -1,5 +1,3 @@
-using Stillshot.Engine.Objects;
-
 namespace Stillshot.Engine.Tests.Objects;
 
 public class FindTests

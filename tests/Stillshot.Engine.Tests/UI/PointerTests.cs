@@ -10,14 +10,13 @@ public class PointerTests
     private readonly TestGame game = new();
     private readonly List<string> log = new();
     private readonly Canvas canvas;
-    private readonly UiRecorder bottom;
     private readonly UiRecorder top;
 
     // Two overlapping panels: "bottom" spans x 660..1060, "top" (made later, drawn over it) x 860..1260.
     public PointerTests()
     {
         canvas = UiFactory.Canvas(game.Scene);
-        bottom = Recorded(UiFactory.Panel(canvas.Owner, "bottom", new Vector2(-100f, 0f), new Vector2(400f, 400f), Vector4.One).Owner);
+        Recorded(UiFactory.Panel(canvas.Owner, "bottom", new Vector2(-100f, 0f), new Vector2(400f, 400f), Vector4.One).Owner);
         top = Recorded(UiFactory.Panel(canvas.Owner, "top", new Vector2(100f, 0f), new Vector2(400f, 400f), Vector4.One).Owner);
     }
 

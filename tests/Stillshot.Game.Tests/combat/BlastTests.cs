@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Physics;
 using Stillshot.Game.Combat;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Tests.Combat;
 

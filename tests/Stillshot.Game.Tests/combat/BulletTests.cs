@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
-using Stillshot.Game.Combat;
 
 namespace Stillshot.Game.Tests.Combat;
 

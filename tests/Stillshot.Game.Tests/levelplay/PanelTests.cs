@@ -1,5 +1,3 @@
-using Stillshot.Engine.Scenes;
-
 namespace Stillshot.Game.Tests.Levelplay;
 
 public class PanelTests

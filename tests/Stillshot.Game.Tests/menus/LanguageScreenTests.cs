@@ -1,6 +1,4 @@
-using Stillshot.Engine.Input;
 using Stillshot.Game.Menus;
-using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Tests.Menus;
 
