@@ -13,12 +13,13 @@ using Stillshot.Game.Settings;
 namespace Stillshot.Autoplay;
 
 /// <summary>One level played headless by the bot from its start until it is left for the next one, the frames run out or the bot has died often enough.</summary>
-public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int Deaths, long Frames, IReadOnlyList<string> Reports)
+/// <remarks><see cref="UnseenDeaths"/> counts the deaths to a bullet never seen in its last second (see <see cref="UnseenShots"/>).</remarks>
+public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int Deaths, int UnseenDeaths, long Frames, IReadOnlyList<string> Reports)
 {
     public const float Frame = 1f / 60f;
 
     public override string ToString() =>
-        $"level {Level}: {(Completed ? "completed" : "not completed")} in {Frames} frames, deaths {Deaths}, counter at the end {EnemiesAtEnd}"
+        $"level {Level}: {(Completed ? "completed" : "not completed")} in {Frames} frames, deaths {Deaths} ({UnseenDeaths} unseen), counter at the end {EnemiesAtEnd}"
         + (Reports.Count > 0 ? ", reports: " + string.Join("; ", Reports) : "");
 
     /// <summary>
@@ -77,6 +78,7 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
         SlowMo? slowMo = null;
         int enemies = -1;
         long frames = 0;
+        var unseen = new UnseenShots();
         while (!left(runtime) && frames < frameBudget && bot.Deaths < maxDeaths)
         {
             if (runtime.Scenes.Current != scene)
@@ -88,9 +90,10 @@ public sealed record LevelTrial(int Level, bool Completed, int EnemiesAtEnd, int
             runtime.Step(Frame);
             // Background scene builds finish before the next frame, so runs repeat exactly.
             runtime.Scenes.WaitForBackgroundBuilds();
+            unseen.Watch(runtime);
             watch?.Invoke(runtime.Scenes.Current);
             frames++;
         }
-        return new LevelTrial(level, left(runtime), enemies, bot.Deaths, frames, reports);
+        return new LevelTrial(level, left(runtime), enemies, bot.Deaths, unseen.Deaths, frames, reports);
     }
 }

@@ -33,13 +33,13 @@ public static class NoviceTable
         var runs = new LevelTrial[SceneIndex.LevelCount];
         Parallel.For(1, SceneIndex.LevelCount + 1, new ParallelOptions { MaxDegreeOfParallelism = 4 },
             level => runs[level - 1] = Play(assets, level, MostAttempts));
-        output.WriteLine("| level | attempts | deaths | frames |");
-        output.WriteLine("|---|---|---|---|");
+        output.WriteLine("| level | attempts | deaths | unseen | frames |");
+        output.WriteLine("|---|---|---|---|---|");
         foreach (var run in runs)
         {
             string attempts = run.Completed ? (run.Deaths + 1).ToString() : "not finished";
             string over = Fair(run) ? "" : $" (allowed {AllowedAttempts(run.Level)})";
-            output.WriteLine($"| {run.Level} | {attempts}{over} | {run.Deaths} | {run.Frames} |");
+            output.WriteLine($"| {run.Level} | {attempts}{over} | {run.Deaths} | {run.UnseenDeaths} | {run.Frames} |");
         }
         foreach (var run in runs)
             if (run.Reports.Count > 0) output.WriteLine(run);

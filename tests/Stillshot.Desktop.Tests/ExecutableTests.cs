@@ -53,7 +53,8 @@ public class ExecutableTests
     public void The_first_level_builds_from_its_file_and_draws_the_red_soldiers()
     {
         // The hall's timer brings the first soldier in after 5 s of game time; the picture is taken while the bot
-        // walks up to it, before it falls (about 650 red pixels).
+        // walks up to it, before it falls. The bot aims at it, so the crosshair covers its middle: the pixels
+        // there are left out (about 80 red pixels remain).
         var folder = Directory.CreateTempSubdirectory("stillshot-test");
         try
         {
@@ -66,14 +67,15 @@ public class ExecutableTests
             Assert.DoesNotContain("failed", errors);
             var image = PngImage.Read(shot);
             int red = 0;
-            // Every pixel: the first soldier is still far off when the picture is taken.
+            // Every pixel but the crosshair's: the first soldier is still far off when the picture is taken.
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
+                    if (Math.Abs(x - image.Width / 2) <= 16 && Math.Abs(y - image.Height / 2) <= 16) continue;
                     var (r, g, b) = image.Pixel(x, y);
                     if (r > 140 && g < 60 && b < 60) red++;
                 }
-            Assert.True(red > 200, $"only {red} red pixels: no soldiers in view");
+            Assert.True(red > 40, $"only {red} red pixels: no soldiers in view");
             // Starting past the menus wrote the settings the menu would have.
             Assert.Contains("\"Firsttime\": 1", File.ReadAllText(prefs));
         }

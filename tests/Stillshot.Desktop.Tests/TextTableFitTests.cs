@@ -53,7 +53,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
     }
 
     // The screens a player sees: the menus, the custom levels list empty and with a broken file, and levels of
-    // every kind (a hall level, the parade with its own line).
+    // every kind (a hall level, the parade with its own line, the monster's level with its bar and line).
     private static IEnumerable<(string Name, int Scene, string? CustomFolder)> Screens()
     {
         yield return ("language screen", SceneIndex.Language, null);
@@ -66,6 +66,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         yield return ("replays", SceneIndex.Replays, null);
         yield return ("level 1", SceneIndex.Level(1), null);
         yield return ("level 8", SceneIndex.Level(8), null);
+        yield return ("level 14", SceneIndex.Level(14), null);
     }
 
     private static readonly Lazy<string> BrokenLevelFolder = new(() =>

@@ -135,7 +135,7 @@ public sealed class GameFixture
         return new Rig(player, slowMo, controller, look, gun, anm, joystick, field, head, death);
     }
 
-    public sealed record Panel(Text Title, Image Background, Button Exit, Button Retry, Button RetryComplete, Button Next,
+    public sealed record Panel(Text Title, Image Background, Button Resume, Button Exit, Button Retry, Button RetryComplete, Button Next,
         Button ExitComplete, SceneObject PauseButton, Image PauseImage, Image Gear);
 
     /// <summary>The pause / game-over / level-complete panel and the controls it hides, wired to the rig.</summary>
@@ -153,6 +153,7 @@ public sealed class GameFixture
         var slowMo = rig.SlowMo;
         slowMo.gam = Hidden<Text>("Title");
         slowMo.bg = Hidden<Image>("Background");
+        slowMo.resume = Hidden<Button>("Resume");
         slowMo.exitt = Hidden<Button>("Exit");
         slowMo.retry = Hidden<Button>("Retry");
         slowMo.retrynxt = Hidden<Button>("RetryComplete");
@@ -162,7 +163,7 @@ public sealed class GameFixture
         slowMo.pausebtn = pause;
         slowMo.pauseimg = pause.AddComponent<Image>();
         slowMo.gear = Scene.CreateObject("Gear", canvas).AddComponent<Image>();
-        return new Panel(slowMo.gam, slowMo.bg, slowMo.exitt, slowMo.retry, slowMo.retrynxt, slowMo.nxt, slowMo.exitnxt,
+        return new Panel(slowMo.gam, slowMo.bg, slowMo.resume, slowMo.exitt, slowMo.retry, slowMo.retrynxt, slowMo.nxt, slowMo.exitnxt,
             pause, slowMo.pauseimg, slowMo.gear);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Content.Levels.Kinds;
 using Stillshot.Content.Prefabs;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.UI;
@@ -21,7 +22,7 @@ public static class LevelScripts
     {
         var level = build.Level;
         var rig = build.Player;
-        var hud = rig.SlowMo.gear!.Canvas!.Owner;
+        var hud = rig.SlowMo.hud!.group!;
         var head = rig.Camera.Owner;
         SceneObject[] Objects(string list) => level.List(list).Select(build.Named).ToArray();
         SceneObject? One(string list) => level.List(list) is { Count: > 0 } names ? build.Named(names[0]) : null;
@@ -30,7 +31,7 @@ public static class LevelScripts
         if (level.Controller.Length > 0)
         {
             var script = build.Scene.CreateObject("Level Controller");
-            var tx = Line(hud, "Objective", new Vector2(0f, 140f), LineColor);
+            var tx = Line(hud, "Objective", HudLayout.Objective, LineColor);
             var arrow = GuideArrow.Build(build.Scene, head, One("arrow"), build.Palette);
             var soldiers = Objects("soldiers");
             switch (level.Controller)
@@ -41,7 +42,7 @@ public static class LevelScripts
                 case "hall":
                     script.AddComponent(new LevelControllerHall
                     {
-                        tx = tx, Enemies = soldiers, Arrow = arrow, ends = Objects("ends"), maincam = head,
+                        tx = tx, Enemies = soldiers, Arrow = arrow, ends = Objects("ends"), maincam = head, hud = rig.SlowMo.hud,
                         gear = rig.SlowMo.gear, innrgear = rig.SlowMo.innergear, shoot = rig.SlowMo.shoot,
                         pmodeimg = rig.SlowMo.godmodebutton?.GetComponent<Image>(), pmodetxt = rig.SlowMo.godmodetext?.GetComponent<Text>(),
                         door = One("gate"), doors = One("gateopen"), l2cam = One("cut2"), l3cam = One("cut3"),
@@ -57,6 +58,12 @@ public static class LevelScripts
                     break;
             }
         }
+        else if (level.All(MonsterKind.KindName).Any())
+        {
+            // The monster's level has no controller; its line says how the beast is beaten.
+            var line = Line(hud, "Objective", HudLayout.Objective, LineColor);
+            build.Scene.CreateObject("Objective Line").AddComponent(new LineFade { tx = line, key = "level.monster" });
+        }
         if (level.List("parade").Count > 0)
         {
             var parade = build.Scene.CreateObject("Parade");
@@ -65,15 +72,15 @@ public static class LevelScripts
                 enemies = Objects("parade"),
                 particles = Objects("particles"),
                 bloom = new[] { head },
-                tx = Line(hud, "ParadeLine", new Vector2(0f, 240f), ParadeLineColor),
+                tx = Line(hud, "ParadeLine", HudLayout.ParadeLine, ParadeLineColor),
             });
         }
     }
 
-    private static Text Line(SceneObject hud, string name, Vector2 position, Vector4 color)
+    private static Text Line(SceneObject hud, string name, HudPlace place, Vector4 color)
     {
-        var text = UiFactory.Label(hud, name, "", position, new Vector2(1600f, 90f), 58f, color, TextAlignment.MiddleCenter, new Vector2(0.5f, 0f));
-        text.RaycastTarget = false;
+        var text = HudLayout.Label(hud, name, place, color, TextAlignment.MiddleCenter);
+        text.BackdropColor = HudLayout.Backdrop;
         return text;
     }
 }

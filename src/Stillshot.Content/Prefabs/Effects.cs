@@ -16,6 +16,12 @@ public static class Effects
     // The player's shots start just in front of the eye: a long trail would fill the view.
     public const float PlayerTracerLength = 0.45f;
 
+    /// <summary>
+    /// A soldier's tracer is at least this share of the screen's height across at its head, however far away:
+    /// 4 pixels at 720 lines, so a shot from across the biggest hall still shows.
+    /// </summary>
+    public const float EnemyTracerScreenWidth = 4f / 720f;
+
     /// <summary>Soldiers' shots made ahead for each level: many may hang in the air at once in slow motion.</summary>
     public const int PooledEnemyShots = 16;
     /// <summary>
@@ -61,6 +67,7 @@ public static class Effects
             EndWidth = player ? 0.018f : 0.06f,
             StartColor = tracer.Color.WithAlpha(0f),
             EndColor = tracer.Color,
+            MinScreenWidth = player ? 0f : EnemyTracerScreenWidth,
         });
 
         if (!player)
@@ -73,12 +80,13 @@ public static class Effects
         return root;
     }
 
-    /// <summary>A brief flash at the muzzle that removes itself.</summary>
-    public static SceneObject MuzzleFlash(Scene scene, SceneObject templates, Palette palette)
+    /// <summary>A brief flash at the muzzle that removes itself; its glow is drawn on the given layer (the held gun's, for the player).</summary>
+    public static SceneObject MuzzleFlash(Scene scene, SceneObject templates, Palette palette, int layer = LayerNames.Default)
     {
         var root = scene.CreateObject("MuzzleFlash", templates);
         root.AddComponent(new RemoveAfter { seconds = 0.06f });
         var flash = scene.CreateObject("Flash", root);
+        flash.Layer = layer;
         flash.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.16f);
         flash.AddComponent(new MeshRenderer { Mesh = MeshFactory.Sphere(0.5f, 10, 6), SharedMaterial = palette.Flash, CastShadows = false });
         root.AddComponent(new ParticleSystem

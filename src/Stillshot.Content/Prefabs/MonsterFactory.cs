@@ -6,6 +6,7 @@ using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Combat;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Content.Prefabs;
@@ -38,7 +39,7 @@ public static class MonsterFactory
         scene.Prewarm(ball, 2);
         var dead = DeadBody(scene, palette);
         var lines = Lines(scene, feet, palette);
-        var bar = HealthBar(scene);
+        var bar = HealthBar(scene, player.GetComponent<SlowMo>()?.hud?.group);
 
         var root = scene.CreateObject("Monster");
         root.Tag = Tags.Monster;
@@ -223,16 +224,19 @@ public static class MonsterFactory
         });
     }
 
-    private static Slider HealthBar(Scene scene)
+    // On the HUD, at the layout's place under the power bar, so it hides with the HUD; a scene without one
+    // gets a canvas of its own.
+    private static Slider HealthBar(Scene scene, SceneObject? hud)
     {
-        var canvas = UiFactory.Canvas(scene, "MonsterHealth", sortOrder: 1).Owner;
-        // Below the power bar, so the two never overlap.
-        var bar = UiFactory.Slider(canvas, "Bar", new Vector2(0f, 82f), new Vector2(640f, 26f), 0f, Health, Health, new Vector2(0.5f, 0f));
+        var parent = hud ?? UiFactory.Canvas(scene, "MonsterHealth", sortOrder: 1).Owner;
+        var place = HudLayout.MonsterBar;
+        var bar = UiFactory.Slider(parent, "MonsterBar", place.Centre, place.Size, 0f, Health, Health, place.Anchor);
         bar.Interactable = false;
         bar.Navigation = NavigationMode.None;
         foreach (var graphic in bar.Owner.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
         bar.Owner.FindChild("Handle")!.SetActive(false);
         bar.Owner.FindChild("Fill")!.GetComponent<Image>()!.Color = new Vector4(0.35f, 1f, 0.85f, 1f);
+        bar.Owner.AddComponent<Langmanager>().Add(PlayerHud.BarLabel(bar.Owner, HudLayout.MonsterBarLabel, place), "hud.monster_bar");
         return bar;
     }
 

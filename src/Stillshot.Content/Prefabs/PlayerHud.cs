@@ -56,38 +56,51 @@ public static class PlayerHud
         shootButton.Navigation = NavigationMode.None;
         slowMo.shoot = shoot;
 
-        // Pause, top right; Escape presses it.
-        var pause = UiFactory.Panel(canvas, "PauseButton", new Vector2(-90f, 90f), new Vector2(110f, 110f), new Vector4(1f, 1f, 1f, 0.25f), new Vector2(1f, 0f));
+        // What the player reads and aims with, in one group that panels and camera cuts hide; its places are
+        // the layout's.
+        var info = UiFactory.Fill(canvas, "Info").Owner;
+        var shown = canvas.AddComponent(new HudVisibility { group = info });
+        shown.Add(info, HudCover.Panel | HudCover.Cut);
+        slowMo.hud = shown;
+        var labels = canvas.AddComponent<KeyLabels>();
+
+        // Pause, top right; Escape presses it. It stays over the pause panel, so that it (or Escape) resumes.
+        var pause = HudLayout.Element(canvas, "PauseButton", HudLayout.PauseButton).Owner.AddComponent(new Image { Color = new Vector4(1f, 1f, 1f, 0.25f) });
         var pauseButton = pause.Owner.AddComponent<Button>();
         pauseButton.OnClick.Add(() => slowMo.pausee(false));
         pauseButton.ShortcutKeys.Add(Key.Escape);
         pauseButton.Navigation = NavigationMode.None;
-        // Above the pause panel, so that a click on it resumes.
         pause.Owner.AddComponent(new Canvas { SortOrder = 1 });
-        UiFactory.Label(pause.Owner, "Bars", "II", Vector2.Zero, new Vector2(110f, 110f), 64f, Vector4.One, TextAlignment.MiddleCenter);
-        var labels = canvas.AddComponent<KeyLabels>();
-        labels.pauseLabel = KeyCaption(pause.Owner, "Key", new Vector2(0f, 85f));
+        shown.Add(pause.Owner, HudCover.Cut);
+        var bars = UiFactory.Label(pause.Owner, "Bars", "II", Vector2.Zero, HudLayout.PauseButton.Size, 64f, Vector4.One, TextAlignment.MiddleCenter);
+        bars.OutlineColor = HudLayout.Outline;
+        bars.OutlineWidth = HudLayout.OutlineWidth;
+        labels.pauseLabel = HudLayout.Label(pause.Owner, "Key", HudLayout.PauseKey, Vector4.One, TextAlignment.MiddleCenter);
         slowMo.pausebtn = pause.Owner;
         slowMo.pauseimg = pause;
 
-        // Power mode: button with its count, countdown slider, screen frame and hum.
-        var power = UiFactory.Panel(canvas, "PowerButton", new Vector2(-470f, -170f), new Vector2(150f, 150f), new Vector4(0.3f, 0.85f, 1f, 0.35f), new Vector2(1f, 1f));
+        // Power mode: button with its count, countdown bar, screen frame and hum.
+        var power = HudLayout.Element(info, "PowerButton", HudLayout.PowerButton).Owner.AddComponent(new Image { Color = new Vector4(0.3f, 0.85f, 1f, 0.35f) });
         power.Texture = assets.Spot;
         var powerButton = power.Owner.AddComponent<Button>();
         powerButton.OnClick.Add(slowMo.startgodmode);
         powerButton.ShortcutKeys.Add(Key.E);
         powerButton.Navigation = NavigationMode.None;
-        labels.powerLabel = KeyCaption(power.Owner, "Key", new Vector2(0f, 100f));
+        labels.powerLabel = HudLayout.Label(power.Owner, "Key", HudLayout.PowerKey, Vector4.One, TextAlignment.MiddleCenter);
         canvas.AddComponent(new KeyControls { joystick = slowMo.joystick, shoot = shootButton, pause = pauseButton, power = powerButton });
         slowMo.godmodebutton = power.Owner;
-        var count = UiFactory.Label(canvas, "PowerCount", "", new Vector2(40f, 50f), new Vector2(600f, 60f), 40f, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
-        count.Layout.Pivot = new Vector2(0f, 0.5f);
+        var count = HudLayout.Label(info, "PowerCount", HudLayout.PowerCount, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft);
         slowMo.godmodetext = count.Owner;
-        var slider = UiFactory.Slider(canvas, "PowerSlider", new Vector2(0f, 50f), new Vector2(520f, 14f), 0f, SlowMo.SliderStart, SlowMo.SliderStart, new Vector2(0.5f, 0f));
+        var place = HudLayout.PowerBar;
+        var slider = UiFactory.Slider(info, "PowerSlider", place.Centre, place.Size, 0f, SlowMo.SliderStart, SlowMo.SliderStart, place.Anchor);
         if (slider.Fill?.Owner.GetComponent<Image>() is { } fill) fill.Color = new Vector4(0.3f, 0.85f, 1f, 0.9f);
         if (slider.Handle is not null) slider.Handle.Owner.SetActive(false);
         slider.Interactable = false;
         slider.Navigation = NavigationMode.None;
+        foreach (var graphic in slider.Owner.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
+        var texts = canvas.AddComponent<Langmanager>();
+        // The label is the bar's child, so it shows and hides with it.
+        texts.Add(BarLabel(slider.Owner, HudLayout.PowerBarLabel, HudLayout.PowerBar), "hud.power_bar");
         slowMo.pmodeslider = slider.Owner;
         var frame = UiFactory.Fill(canvas, "PowerFrame");
         frame.Owner.AddComponent(new Image { Color = Vector4.One, Texture = assets.PowerFrame, RaycastTarget = false, Enabled = false });
@@ -96,23 +109,28 @@ public static class PlayerHud
         hum.AddComponent(new AudioSource { Clip = assets.Sounds.PowerHum, Loop = true, PlayOnEnable = true, Enabled = false });
         slowMo.godmodesound = hum;
 
+        // The level's count of soldiers still standing.
+        var soldiers = HudLayout.Label(info, "SoldiersLeft", HudLayout.SoldiersLeft, Vector4.One, TextAlignment.MiddleCenter);
+        soldiers.BackdropColor = HudLayout.Backdrop;
+        info.AddComponent(new SoldierCounter { slowMo = slowMo, text = soldiers });
+
         // The frame-rate counter, shown only with "showfps" on; level controllers may show it too.
-        var counter = UiFactory.Element(canvas, "FrameRate", new Vector2(40f, 100f), new Vector2(1500f, 90f), new Vector2(0f, 0f));
-        counter.Pivot = new Vector2(0f, 0f);
-        var rate = UiFactory.Label(counter.Owner, "Rate", "", new Vector2(0f, 0f), new Vector2(400f, 46f), 40f, Vector4.One, TextAlignment.MiddleLeft, new Vector2(0f, 0f));
-        rate.Layout.Pivot = new Vector2(0f, 0f);
-        var stages = UiFactory.Label(counter.Owner, "Stages", "", new Vector2(0f, 50f), new Vector2(1500f, 32f), 26f, new Vector4(0.85f, 0.9f, 0.95f, 1f), TextAlignment.MiddleLeft, new Vector2(0f, 0f));
-        stages.Layout.Pivot = new Vector2(0f, 0f);
-        stages.Wrap = false;
+        var counter = HudLayout.Element(info, "FrameRate", HudLayout.FrameRate);
+        var rate = HudLayout.Label(counter.Owner, "Rate", HudLayout.FrameRateLine, Vector4.One, TextAlignment.MiddleLeft);
+        var stages = HudLayout.Label(counter.Owner, "Stages", HudLayout.StageLine, new Vector4(0.85f, 0.9f, 0.95f, 1f), TextAlignment.UpperLeft);
         counter.Owner.AddComponent(new FrameRateCounter { rate = rate, stages = stages });
         counter.Owner.AddComponent<fpsshow>();
         canvas.AddComponent(new AutoPause { slowMo = slowMo });
 
-        // A dot in the middle to aim with.
-        var dot = UiFactory.Panel(canvas, "Crosshair", Vector2.Zero, new Vector2(14f, 14f), new Vector4(1f, 1f, 1f, 0.8f));
-        dot.Texture = assets.Spot;
-        dot.RaycastTarget = false;
-        canvas.AddComponent(new CrosshairStyle { marks = new[] { dot } });
+        // The mark to aim with, which flashes when a shot hits; sized and coloured as the Accessibility tab says.
+        var aim = HudLayout.Element(info, "Crosshair", HudLayout.Crosshair);
+        gun.crosshair = aim.Owner.AddComponent<Crosshair>();
+        canvas.AddComponent(new CrosshairStyle { crosshair = gun.crosshair });
+
+        // Where the bullet that reached the player came from.
+        var glow = UiFactory.Element(info, "HitDirection", Vector2.Zero, new Vector2(260f, 260f)).Owner
+            .AddComponent(new Image { Color = new Vector4(1f, 0.12f, 0.05f, 0.9f), Texture = assets.Spot, RaycastTarget = false });
+        info.AddComponent(new HitDirection { player = player, view = player.Owner.GetComponentInChildren<PlayerCamera>()!.Owner, marker = glow });
 
         // Death: a red flash, the cracked screen, the fade to black.
         player.blood = Overlay(canvas, "RedFlash", new Vector4(0.85f, 0.05f, 0.03f, 0.55f), null);
@@ -127,7 +145,7 @@ public static class PlayerHud
         var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -160f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
         title.Owner.SetActive(false);
         slowMo.gam = title;
-        var texts = canvas.AddComponent<Langmanager>();
+        slowMo.resume = texts.Add(PanelButton(canvas, "Resume", new Vector2(0f, -140f), slowMo.Resume), "panel.resume");
         slowMo.retry = texts.Add(PanelButton(canvas, "Retry", new Vector2(0f, 0f), slowMo.Retry), "panel.retry");
         slowMo.exitt = texts.Add(PanelButton(canvas, "Exit", new Vector2(0f, 140f), slowMo.Exit), "panel.exit");
         slowMo.nxt = texts.Add(PanelButton(canvas, "Next", new Vector2(0f, 0f), slowMo.NextLevel), "panel.next_level");
@@ -137,11 +155,11 @@ public static class PlayerHud
         return counter.Owner;
     }
 
-    private static Text KeyCaption(SceneObject button, string name, Vector2 position)
+    /// <summary>A bar's label, placed as the layout says but held by the bar, so it shows and hides with it.</summary>
+    public static Text BarLabel(SceneObject bar, HudPlace label, HudPlace barPlace)
     {
-        var caption = UiFactory.Label(button, name, "", position, new Vector2(260f, 44f), 32f, Vector4.One, TextAlignment.MiddleCenter);
-        caption.Wrap = false;
-        return caption;
+        var relative = label with { Anchor = new Vector2(0.5f, 0.5f), Centre = label.Centre - barPlace.Centre };
+        return HudLayout.Label(bar, "Label", relative, Vector4.One, TextAlignment.MiddleRight);
     }
 
     private static RawImage Overlay(SceneObject canvas, string name, Vector4 color, Texture? texture)

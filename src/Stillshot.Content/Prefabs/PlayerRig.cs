@@ -63,6 +63,7 @@ public static class PlayerRig
         gunObject.AddComponent(new Animator { Graph = Animations.GunRecoil });
         gunObject.AddComponent(new AudioSource { PlayOnEnable = false, Volume = 0.9f });
         BuildGunModel(scene, gunObject, palette);
+        foreach (var part in gunObject.GetComponentsInChildren<MeshRenderer>()) part.Owner.Layer = LayerNames.ViewModel;
 
         // Shots leave from the middle of the view so they go where the crosshair points.
         var shootPoint = scene.CreateObject("ShootPoint", head);
@@ -78,7 +79,7 @@ public static class PlayerRig
             shootpoint = shootPoint,
             muzzlepoint = muzzlePoint,
             bullet = Effects.Bullet(scene, templates, "PlayerBullet", palette.PlayerTracer, player: true, impact),
-            muzzle = Effects.MuzzleFlash(scene, templates, palette),
+            muzzle = Effects.MuzzleFlash(scene, templates, palette, LayerNames.ViewModel),
             bulletaudio = assets.Sounds.Shot,
         });
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Stillshot.Engine;
+using Stillshot.Engine.Objects;
 using Stillshot.Engine.Rendering;
 using Camera = Stillshot.Engine.Rendering.Camera;
 using EngineColor = Stillshot.Engine.Rendering.Color;
@@ -43,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
+    private readonly List<MeshRenderer> viewModel = new();
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Func<int> qualityLevel;
@@ -175,10 +177,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         transparent.Clear();
         opaque.Clear();
         var eye = camera.Transform.Position;
+        viewModel.Clear();
         foreach (var r in registry.MeshRenderers)
         {
             if (StillBatches.Merges(r) || r.Mesh is null || r.SharedMaterial is not { } material) continue;
             if (material.Shader is ShaderKind.Projector or ShaderKind.Bloom) continue;
+            if (r.Owner.Layer == LayerNames.ViewModel)
+            {
+                if (camera.Carries(r)) viewModel.Add(r);
+                continue;
+            }
             if (!camera.IsVisible(r.WorldBounds)) continue;
             if (material.Shader == ShaderKind.Transparent)
             {
@@ -243,9 +251,23 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        DrawViewModel(camera, view);
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Passes.End(RenderPass.ParticlesAndTracers);
+    }
+
+    // The held gun last, at the camera's own view-model angle and on a cleared depth: it sits in the same place
+    // at any field of view and never enters the wall the player stands against.
+    private void DrawViewModel(Camera camera, Matrix4x4 view)
+    {
+        if (viewModel.Count == 0) return;
+        GlFramebuffer.ClearDepth();
+        var projection = ViewMath.Perspective(camera.ViewModelFieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
+        var viewProjection = view * projection;
+        Rlgl.SetCullFace(CullFront);
+        foreach (var r in viewModel) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        Unbind();
     }
 
     /// <summary>Binds the lit program with these parts, giving it this frame's scene first if it has not had it.</summary>
@@ -488,8 +510,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 var side = Vector3.Cross(b - a, eye - a);
                 if (side.LengthSquared() < 1e-12f) continue;
                 side = Vector3.Normalize(side);
-                float wa = (line.StartWidth + (line.EndWidth - line.StartWidth) * ta) * 0.5f;
-                float wb = (line.StartWidth + (line.EndWidth - line.StartWidth) * tb) * 0.5f;
+                float wa = line.WidthAt(ta, Vector3.Distance(eye, a), camera.FieldOfView) * 0.5f;
+                float wb = line.WidthAt(tb, Vector3.Distance(eye, b), camera.FieldOfView) * 0.5f;
                 var ca = (EngineColor.Lerp(line.StartColor, line.EndColor, ta) * tint).ToBytes();
                 var cb = (EngineColor.Lerp(line.StartColor, line.EndColor, tb) * tint).ToBytes();
                 Rlgl.TexCoord2f(0f, 0f);

@@ -149,6 +149,11 @@ public sealed class UiRenderer : IOverlay, IDisposable
             1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
             _ => rect.Y + rect.Height - blockHeight,
         };
+        var alpha = new Vector4(1f, 1f, 1f, Math.Clamp(text.DrawColor.W, 0f, 1f));
+        var plate = ToColor(text.BackdropColor * alpha);
+        if (plate.A > 0) DrawBackdrop(layout, rect, column, y, blockHeight, size, plate);
+        var rim = ToColor(text.OutlineColor * alpha);
+        float reach = rim.A == 0 ? 0f : MathF.Max(1f, MathF.Round(text.OutlineWidth * scale));
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             float width = layout.Widths[i];
@@ -158,10 +163,35 @@ public sealed class UiRenderer : IOverlay, IDisposable
                 1 => rect.X + (rect.Width - width) * 0.5f,
                 _ => rect.X + rect.Width - width,
             };
-            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (reach > 0f)
+                foreach (var step in RimSteps)
+                    Raylib.DrawTextEx(font, layout.Lines[i], at + step * reach, size, spacing, rim);
+            Raylib.DrawTextEx(font, layout.Lines[i], at, size, spacing, color);
             y += lineHeight;
         }
     }
+
+    private static void DrawBackdrop(TextBlock layout, UiRect rect, int column, float top, float height, float size, Color color)
+    {
+        float widest = layout.Widths.Count == 0 ? 0f : layout.Widths.Max();
+        float x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - widest) * 0.5f,
+            _ => rect.X + rect.Width - widest,
+        };
+        float padX = size * 0.4f, padY = size * 0.12f;
+        var plate = new Rectangle(MathF.Round(x - padX), MathF.Round(top - padY), MathF.Round(widest + 2f * padX), MathF.Round(height + 2f * padY));
+        Raylib.DrawRectangleRounded(plate, 0.35f, 6, color);
+    }
+
+    // Eight copies around the letters make the rim; the diagonals stand a little in, so corners stay round.
+    private static readonly Vector2[] RimSteps =
+    {
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
 
     // Lines are broken again only when the text, its size or its box change, not every frame. A text grown by
     // the text scale shrinks back towards its own size where its box is too small; best fit goes on to its minimum.

@@ -5,14 +5,21 @@ public sealed class LayerNames
 {
     public const int Default = 0;
 
+    /// <summary>
+    /// Meshes a camera carries in front of itself (a held gun): only the camera they hang under draws them,
+    /// after the world, at its own view-model angle and on a depth of their own, so they never enter a wall.
+    /// </summary>
+    public const int ViewModel = 3;
+
     private readonly string[] names = new string[32];
 
-    /// <summary>Layers 0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 4 "Water" and 5 "UI" always exist; others are given.</summary>
+    /// <summary>Layers 0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 3 "ViewModel", 4 "Water" and 5 "UI" always exist; others are given.</summary>
     public LayerNames(IReadOnlyDictionary<int, string>? extra = null)
     {
         names[0] = "Default";
         names[1] = "TransparentFX";
         names[2] = "Ignore Raycast";
+        names[ViewModel] = "ViewModel";
         names[4] = "Water";
         names[5] = "UI";
         if (extra is null) return;

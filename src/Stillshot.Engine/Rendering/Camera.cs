@@ -13,6 +13,12 @@ public sealed class Camera : Component
 
     /// <summary>Vertical opening angle in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>
+    /// Vertical opening angle in degrees for the view-model meshes under this camera: fixed, so a held gun sits
+    /// in the same place on screen whatever <see cref="FieldOfView"/> the player picks.
+    /// </summary>
+    public float ViewModelFieldOfView { get; set; } = 70f;
+
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
@@ -38,6 +44,15 @@ public sealed class Camera : Component
             Matrix4x4.Invert(placement, out var inverse);
             return inverse;
         }
+    }
+
+    /// <summary>True for a mesh on the view-model layer that hangs under this camera: only this camera draws it, in its own pass.</summary>
+    public bool Carries(MeshRenderer renderer)
+    {
+        if (renderer.Owner.Layer != LayerNames.ViewModel) return false;
+        for (var t = renderer.Transform.Parent; t is not null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
     }
 
     /// <summary>True when the box lies at least partly inside the view; boxes that straddle a corner may pass.</summary>

@@ -35,6 +35,9 @@ public sealed class bullet : Component
     /// <summary>Layers the ray ignores, as a mask.</summary>
     public int ignorelayer;
 
+    /// <summary>The player's gun that fired this bullet, told when it hits a soldier or the monster.</summary>
+    internal Gun? gun;
+
     /// <summary>The tag the ray passes through: the shooter's own side.</summary>
     internal string toavoid = "";
 
@@ -71,8 +74,12 @@ public sealed class bullet : Component
 
         if (target.CompareTag(tohit))
         {
-            if (player) target.GetComponent<EnemyController>()?.killed();
-            else if (target.GetComponent<FirstPersonController>() is { godmode: false } victim) victim.die = true;
+            if (player)
+            {
+                target.GetComponent<EnemyController>()?.killed();
+                gun?.Hit();
+            }
+            else target.GetComponent<FirstPersonController>()?.Shot(Owner, Transform.Forward);
         }
         else if (target.CompareTag(Tags.Glass)) target.GetComponent<breakglass>()?.Crash();
         else if (target.CompareTag(Tags.Switch))
@@ -86,7 +93,11 @@ public sealed class bullet : Component
         // Walls and floors keep a mark of the shot; on anything that can move it would be left hanging in the air.
         else if (target.Name != monsterController.ZoneName && target.GetComponentInParent<Rigidbody>() is null) HitMarks.In(Owner.Scene).Add(hit.Point, hit.Normal);
 
-        if (target.Name == monsterController.ZoneName) target.GetComponentInParent<monsterController>()?.dechealth(1);
+        if (target.Name == monsterController.ZoneName && target.GetComponentInParent<monsterController>() is { } monster)
+        {
+            monster.dechealth(1);
+            if (player) gun?.Hit();
+        }
 
         if (effect is not null) Owner.Scene.Spawn(effect, hit.Point, Transform.Rotation);
         Owner.Remove();

@@ -1,25 +1,21 @@
 using Stillshot.Engine.Objects;
-using Stillshot.Engine.UI;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Levelplay;
 
-/// <summary>Sizes and colours the crosshair's marks as the Accessibility tab set them; each mark keeps its own alpha.</summary>
+/// <summary>Sizes and colours the crosshair as the Accessibility tab set them; the light strokes keep their own alpha.</summary>
 public sealed class CrosshairStyle : Component
 {
-    /// <summary>The marks the crosshair is drawn with.</summary>
-    public Image[] marks = Array.Empty<Image>();
+    /// <summary>The crosshair styled.</summary>
+    public Crosshair? crosshair;
 
     protected override void Start()
     {
+        if (crosshair is null) return;
         var prefs = Runtime.Preferences;
-        float scale = Accessibility.CrosshairScales[Accessibility.CrosshairSize(prefs)];
+        crosshair.Size = Accessibility.CrosshairScales[Accessibility.CrosshairSize(prefs)];
         var color = Accessibility.CrosshairColors[Accessibility.CrosshairColor(prefs)];
-        foreach (var mark in marks)
-        {
-            mark.Layout.SizeDelta *= scale;
-            mark.Layout.AnchoredPosition *= scale;
-            mark.Color = color with { W = mark.Color.W };
-        }
+        crosshair.Color = color with { W = Crosshair.DefaultColor.W };
+        crosshair.Apply();
     }
 }

@@ -22,6 +22,12 @@ public sealed partial class SlowMo
     /// <summary>The dark background behind the panel.</summary>
     public Image? bg;
 
+    /// <summary>Back to the level, the pause panel's first button (Escape and the pad's pause binding press the pause button).</summary>
+    public Button? resume;
+
+    /// <summary>The HUD's texts and marks, hidden while a panel is up.</summary>
+    public HudVisibility? hud;
+
     /// <summary>Exit to the main menu, on the pause and game-over panel.</summary>
     public Button? exitt;
 
@@ -72,9 +78,10 @@ public sealed partial class SlowMo
     {
         if (pause)
         {
-            SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
+            SetShown(false, gam?.Owner, bg?.Owner, resume?.Owner, exitt?.Owner, retry?.Owner);
             SetTouchControls(true);
             if (gdmcount > 0) SetPowerModeControls(true);
+            hud?.Reveal(HudCover.Panel);
             pause = false;
             SetTimeScale(slomotime);
             return;
@@ -89,12 +96,19 @@ public sealed partial class SlowMo
         }
         SetTouchControls(false);
         SetPowerModeControls(false);
+        hud?.Hide(HudCover.Panel);
         SetShown(true, gam?.Owner, bg?.Owner);
         SetTitle("panel.paused");
-        SetShown(true, exitt?.Owner, retry?.Owner);
+        SetShown(true, resume?.Owner, exitt?.Owner, retry?.Owner);
         pause = true;
         Freeze();
-        retry?.Select();
+        resume?.Select();
+    }
+
+    /// <summary>Closes the pause panel; nothing when it is not up.</summary>
+    public void Resume()
+    {
+        if (pause && resume is { IsActiveAndEnabled: true }) pausee(false);
     }
 
     private IEnumerator<Wait> diee()
@@ -106,6 +120,7 @@ public sealed partial class SlowMo
         yield return Wait.RealSeconds(2);
         // Game over ends the level's recording too, or the replay being watched.
         Runtime.Replay.Finish(ReplayOutcome.Died);
+        hud?.Hide(HudCover.Panel);
         SetShown(true, gam?.Owner, bg?.Owner);
         if (blood is not null && blood.Enabled)
         {
@@ -136,8 +151,9 @@ public sealed partial class SlowMo
     {
         yield return Wait.RealSeconds(5);
         if (onlyonce) yield break;
-        SetShown(false, gam?.Owner, bg?.Owner, exitt?.Owner, retry?.Owner);
+        SetShown(false, gam?.Owner, bg?.Owner, resume?.Owner, exitt?.Owner, retry?.Owner);
         Freeze();
+        hud?.Hide(HudCover.Panel);
         SetShown(true, gam?.Owner, bg?.Owner, retrynxt?.Owner, nxt?.Owner, exitnxt?.Owner);
         // The win is the end of the level's recording, or of the replay being watched.
         Runtime.Replay.Finish();

@@ -1,6 +1,7 @@
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Timing;
 using Stillshot.Engine.UI;
+using Stillshot.Game.Levelplay;
 using Stillshot.Game.Settings;
 
 namespace Stillshot.Game.Levels;
@@ -15,6 +16,8 @@ public sealed class LevelControllerHall : LevelScript
     public const float CutSeconds = 3f;
     public const float LeverPulled = 20f;
 
+    /// <summary>The HUD's texts and marks, hidden during a camera cut.</summary>
+    public HudVisibility? hud;
     /// <summary>The power-mode label, hidden during a camera cut.</summary>
     public Text? pmodetxt;
     /// <summary>The movement stick, hidden during a camera cut.</summary>
@@ -98,16 +101,19 @@ public sealed class LevelControllerHall : LevelScript
 
     public IEnumerator<Wait> level3() => Cut(l3cam);
 
-    // The controls come back as they were: a gamepad player never had the touch controls shown.
+    // The controls come back as they were: a gamepad player never had the touch controls shown. The HUD's
+    // texts and marks hide meanwhile, and so does the player's own view model.
     private IEnumerator<Wait> Cut(SceneObject? camera)
     {
         var controls = new Graphic?[] { gear, innrgear, pmodeimg, pmodetxt, shoot };
         var before = controls.Select(c => c?.Enabled ?? false).ToArray();
         foreach (var c in controls)
             if (c is not null) c.Enabled = false;
+        hud?.Hide(HudCover.Cut);
         camera?.SetActive(true);
         yield return Wait.RealSeconds(CutSeconds);
         camera?.SetActive(false);
+        hud?.Reveal(HudCover.Cut);
         for (int i = 0; i < controls.Length; i++)
             if (controls[i] is { } c) c.Enabled = before[i];
     }

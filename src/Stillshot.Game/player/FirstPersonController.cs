@@ -190,6 +190,24 @@ public sealed class FirstPersonController : Component
         else { ubtn = up; dbtn = prefs.GetString(PrefKeys.MoveDown); yuseaxis = false; }
     }
 
+    /// <summary>Bullets that have reached the player so far, lethal or not: the HUD marks where each came from.</summary>
+    public int Hits { get; private set; }
+
+    /// <summary>The heading of the last bullet that reached the player, in world space.</summary>
+    public Vector3 LastHitHeading { get; private set; }
+
+    /// <summary>The last bullet that reached the player (pooled: it may have flown again since).</summary>
+    public SceneObject? LastHitBullet { get; private set; }
+
+    /// <summary>A soldier's bullet reached the player: lethal unless power mode is on.</summary>
+    public void Shot(SceneObject bullet, Vector3 heading)
+    {
+        Hits++;
+        LastHitHeading = heading;
+        LastHitBullet = bullet;
+        if (!godmode) die = true;
+    }
+
     /// <summary>A blast or a fireball reached the player: lethal unless power mode is on.</summary>
     public void CastDie()
     {

@@ -36,6 +36,9 @@ public sealed class Gun : Component
     /// <summary>The sound of each shot.</summary>
     public AudioClip? bulletaudio;
 
+    /// <summary>The aiming mark, which flashes when a shot of this gun hits.</summary>
+    public Crosshair? crosshair;
+
     /// <summary>The gun's animator: "Shooting" plays the recoil.</summary>
     internal Animator? anim;
 
@@ -105,8 +108,9 @@ public sealed class Gun : Component
     {
         if (waiting) return;
         var scene = Owner.Scene;
-        if (bullet is not null && shootpoint is not null)
-            scene.Spawn(bullet, ShotStart(shootpoint), shootpoint.Transform.Rotation);
+        if (bullet is not null && shootpoint is not null
+            && scene.Spawn(bullet, ShotStart(shootpoint), shootpoint.Transform.Rotation).GetComponent<bullet>() is { } shot)
+            shot.gun = this;
         if (muzzle is not null && muzzlepoint is not null)
             scene.Spawn(muzzle, muzzlepoint.Transform.Position, muzzlepoint.Transform.Rotation, muzzlepoint);
         anim?.SetBool(AnimatorParameters.Shooting, true);
@@ -116,6 +120,9 @@ public sealed class Gun : Component
         HoldNormalTime();
         waiting = true;
     }
+
+    /// <summary>One of this gun's shots hit a soldier or the monster.</summary>
+    public void Hit() => crosshair?.ShowHit();
 
     /// <summary>
     /// The shoot point, or, when something stands between the eye and it (the player against a wall), a step in

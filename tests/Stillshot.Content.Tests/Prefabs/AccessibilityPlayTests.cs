@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.UI;
+using Stillshot.Game.Levelplay;
 
 namespace Stillshot.Content.Tests.Prefabs;
 
@@ -54,8 +55,12 @@ public class AccessibilityPlayTests
             if (color is int c) p.SetInt("crosshaircolor", c);
         });
         game.Step();
-        var mark = game.Runtime.Scenes.Current.Objects.Single(o => o.Name == "Crosshair").GetComponent<Image>()!;
-        Assert.Equal(side, mark.Layout.SizeDelta.X, 2);
-        Assert.Equal(new Vector4(r, g, b, 0.8f), mark.Color);
+        // The sides are those of a 14 px mark at medium size; every stroke grows with the size.
+        float scale = side / 14f;
+        var objects = game.Runtime.Scenes.Current.Objects;
+        Assert.Equal(scale, objects.Single(o => o.Name == "Crosshair").GetComponent<Crosshair>()!.Size, 2);
+        var stroke = objects.Single(o => o.Name == "Cross0").GetComponent<Image>()!;
+        Assert.Equal((Crosshair.Arm + Crosshair.Stroke) * scale, stroke.Layout.SizeDelta.X, 2);
+        Assert.Equal(new Vector4(r, g, b, Crosshair.DefaultColor.W), stroke.Color);
     }
 }

@@ -19,23 +19,24 @@ public class PanelTests
     }
 
     [Fact]
-    public void Pause_freezes_shows_the_panel_and_selects_retry_and_resume_restarts_in_slow_motion()
+    public void Pause_freezes_shows_the_panel_and_selects_resume_and_resume_restarts_in_slow_motion()
     {
         var (game, rig, panel) = Level();
         rig.SlowMo.pausee(false);
         game.Step();
         Assert.Equal((0f, 0f), (game.TimeScale, game.PhysicsStep));
         Assert.Equal("Paused", panel.Title.Value);
-        Assert.True(panel.Title.Owner.ActiveSelf && panel.Background.Owner.ActiveSelf && panel.Exit.Owner.ActiveSelf && panel.Retry.Owner.ActiveSelf);
+        Assert.True(panel.Title.Owner.ActiveSelf && panel.Background.Owner.ActiveSelf && panel.Resume.Owner.ActiveSelf
+            && panel.Exit.Owner.ActiveSelf && panel.Retry.Owner.ActiveSelf);
         Assert.False(panel.Gear.Enabled);
-        Assert.Same(panel.Retry, game.Runtime.UI.Selected);
+        Assert.Same(panel.Resume, game.Runtime.UI.Selected);
 
         game.Step(120);
         Assert.Equal(0f, game.TimeScale);
-        rig.SlowMo.pausee(false);
+        rig.SlowMo.Resume();
         game.Step();
         Assert.Equal((0.05f, 0.001f), (game.TimeScale, game.PhysicsStep), new ScaleComparer());
-        Assert.False(panel.Title.Owner.ActiveSelf || panel.Retry.Owner.ActiveSelf);
+        Assert.False(panel.Title.Owner.ActiveSelf || panel.Retry.Owner.ActiveSelf || panel.Resume.Owner.ActiveSelf);
         Assert.True(panel.Gear.Enabled);
     }
 

@@ -7,7 +7,8 @@ namespace Stillshot.Content.Levels.Kinds;
 /// <summary>The monster, facing "facing"; its death counts 10. A level holds one at most, as it has one health bar.</summary>
 public sealed class MonsterKind : PlacementKind
 {
-    public override string Name => "monster";
+    public const string KindName = "monster";
+    public override string Name => KindName;
     public override int Deaths => monsterController.DeathCount;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("facing", -360f, 360f) };
 
