@@ -55,7 +55,7 @@ internal static class GameWorld
         for (int i = 0; i < frames; i++) runtime.Step(Frame);
     }
 
-    private static Runtime Create(SceneList scenes, Preferences preferences, IInputSource input) =>
+    public static Runtime Create(SceneList scenes, Preferences preferences, IInputSource input) =>
         new(StillshotGame.Options(scenes, preferences, input, new HeadlessDevice()) with
         {
             Audio = new HeadlessAudio(keepLog: false),

@@ -12,7 +12,8 @@ namespace Stillshot.Autoplay;
 /// A player made of code: an input source that wraps the real one and adds what a player would press. It
 /// reads the running game (scene objects, the UI selection, physics and the navigation grid) only to decide
 /// what to press, and never changes the game itself. It starts games from the main menu, plays every level,
-/// takes the next level when one is done, retries after a death and stops at the end screen. Asked to, it
+/// takes the next level when one is done, retries after a death and stops at the end screen; in the custom
+/// levels list it plays the first level that can be played. Asked to, it
 /// first goes through the options once: switches the frame-rate counter, saves and plays on.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
@@ -32,6 +33,7 @@ public sealed class AutoplayBot : IInputSource
     private bool counterWanted;
     private bool optionsVisited;
     private LoadScene? loading;
+    private CustomLevelMenu? customs;
     private SlowMo? level;
     private bool deathCounted;
     private long frame;
@@ -77,6 +79,7 @@ public sealed class AutoplayBot : IInputSource
         else if (menu is not null) MainMenuStep(menu);
         else if (options is not null) OptionsStep(options);
         else if (loading is not null) LoadingStep(loading);
+        else if (customs is not null) CustomLevelsStep(customs);
         else if (level is not null) LevelStep();
 
         var turned = writer.Write(state, controls, runtime.Preferences, runtime.Device, inner is not null);
@@ -90,6 +93,7 @@ public sealed class AutoplayBot : IInputSource
         menu = null;
         options = null;
         loading = null;
+        customs = null;
         level = null;
         deathCounted = false;
         foreach (var o in current.Objects)
@@ -98,6 +102,7 @@ public sealed class AutoplayBot : IInputSource
             menu ??= o.GetComponent<mainMenu>();
             options ??= o.GetComponent<Options>();
             loading ??= o.GetComponent<LoadScene>();
+            customs ??= o.GetComponent<CustomLevelMenu>();
             level ??= o.GetComponent<SlowMo>();
         }
         if (level is not null) pilot.Begin(level);
@@ -141,6 +146,13 @@ public sealed class AutoplayBot : IInputSource
         }
         else if (o.oths is not { ActiveInHierarchy: true }) MenuStep(o.othersp);
         else MenuStep(o.shofps);
+    }
+
+    // The first level of the list that can be played, else back to the main menu.
+    private void CustomLevelsStep(CustomLevelMenu list)
+    {
+        var play = list.rows.Select(r => r.Play).FirstOrDefault(b => b is { IsActiveAndEnabled: true });
+        MenuStep(play ?? list.back);
     }
 
     // Once the prompt shows, one click on the backdrop (or a pad button) starts the level.

@@ -18,10 +18,15 @@ public static class StillshotGame
 {
     /// <summary>
     /// Every shipped scene; levels come from the files in the folder (beside the program unless given). The
-    /// custom levels list shows the folder <paramref name="custom"/> names, or none without it.
+    /// custom levels list shows the folder <paramref name="custom"/> names, or none without it; with
+    /// <paramref name="edit"/> the level editor's scene plays that file.
     /// </summary>
-    public static SceneList Scenes(GameAssets assets, string? levelFolder = null, CustomLevelChoice? custom = null) =>
-        GameScenes.Create(assets, levelFolder ?? GameScenes.DefaultLevelFolder, custom ?? new CustomLevelChoice(null));
+    public static SceneList Scenes(GameAssets assets, string? levelFolder = null, CustomLevelChoice? custom = null, LevelEditSession? edit = null)
+    {
+        var scenes = GameScenes.Create(assets, levelFolder ?? GameScenes.DefaultLevelFolder, custom ?? new CustomLevelChoice(null));
+        if (edit is not null) scenes.Add(SceneIndex.LevelEdit, "level editor", scene => LevelEditScene.Build(scene, edit, assets));
+        return scenes;
+    }
 
     /// <summary>Options for a runtime of these scenes with the game's layers; a host adds its own with <c>with</c>.</summary>
     public static RuntimeOptions Options(SceneList scenes, Preferences? preferences = null, IInputSource? input = null,

@@ -47,7 +47,8 @@ public static class Program
         // The custom levels folder is made, with its example, when it does not exist yet.
         var custom = new CustomLevelChoice(CustomLevelFolder.Default(Environment.GetEnvironmentVariable, HomeFolder.AccountHome));
         if (custom.Folder is { } folder && CustomLevelFolder.Prepare(folder) is { } unmade) Console.Error.WriteLine($"stillshot: {unmade}");
-        var scenes = StillshotGame.Scenes(assets, custom: custom);
+        var edit = options.EditPath is { } path ? new LevelEditSession(path) : null;
+        var scenes = StillshotGame.Scenes(assets, custom: custom, edit: edit);
         // A level on the render bench is played by the bot.
         if (options.BenchLevel is int level) options = options with { Scene = level, Autoplay = true };
         if (!scenes.Contains(options.Scene))

@@ -64,6 +64,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         yield return ("custom levels, no folder", SceneIndex.CustomLevels, null);
         yield return ("custom levels, a broken file", SceneIndex.CustomLevels, BrokenLevelFolder.Value);
         yield return ("replays", SceneIndex.Replays, null);
+        yield return ("level editor, a broken file", SceneIndex.LevelEdit, BrokenLevelFolder.Value);
         yield return ("level 1", SceneIndex.Level(1), null);
         yield return ("level 8", SceneIndex.Level(8), null);
         yield return ("level 14", SceneIndex.Level(14), null);
@@ -84,7 +85,9 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         prefs.SetInt(PrefKeys.Firstplay, 1);
         prefs.SetInt(PrefKeys.CurrentScene, 2);
         prefs.SetInt(PrefKeys.Godmode, mainMenu.PowerPoints);
-        var scenes = StillshotGame.Scenes(Assets, custom: new CustomLevelChoice(customFolder));
+        // The editor plays the broken file of the folder.
+        var edit = scene == SceneIndex.LevelEdit ? new LevelEditSession(Path.Combine(customFolder!, "broken.level")) : null;
+        var scenes = StillshotGame.Scenes(Assets, custom: new CustomLevelChoice(customFolder), edit: edit);
         var runtime = new Runtime(StillshotGame.Options(scenes, prefs, new ScriptedInput(), new HeadlessDevice(1920, 1080)) with
         {
             Audio = new Engine.Audio.HeadlessAudio(keepLog: false),
@@ -161,6 +164,8 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
             found.Add((replays.note, new[] { "replays.diverged" }, Diverged));
             found.Add((replays.folder, new[] { "replays.folder_is" }, Folder));
         }
+        if (Find<LevelEditor>() is { } editor)
+            found.Add((editor.heading, new[] { "custom.edit_not_loaded", "custom.edit_file_gone" }, Same));
         if (Named("Nothing") is { } nothing)
             found.Add((nothing, new[] { "custom.no_folder", "custom.empty" }, Same));
         return found.Where(f => f.Item1 is not null).Select(f => (f.Item1!, f.Item2, f.Item3));

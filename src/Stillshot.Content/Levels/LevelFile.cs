@@ -81,6 +81,17 @@ public sealed class LevelFile
     /// <summary>Rows and columns a grid may have: several times any level's, and a bound on what one file can build.</summary>
     public const int MaxGridSide = 200;
 
+    /// <summary>
+    /// Things with a physics body a file may place, and how many moving ones may reach into one cell: bodies
+    /// heaped in one spot make every physics step test each against each, so a few hundred in one cell once
+    /// took seconds a step. Ten times what any shipped level holds, and twice its heaps.
+    /// </summary>
+    public const int MaxBodies = 400;
+    public const int MaxBodiesPerCell = 3;
+
+    /// <summary>Soldiers (sentries, chasers and the monster) a file may place: each one looks and finds its way every frame.</summary>
+    public const int MaxSoldiers = 40;
+
     /// <summary>Far more than any level needs; a larger file is not a level.</summary>
     public const int MaxBytes = 1 << 20;
 
@@ -328,6 +339,7 @@ public sealed class LevelFile
         if (players.Count != 1)
             throw Fail(players.Count > 1 ? players[1].Line : gridLine, $"a level has exactly one player, this one has {players.Count}");
         CheckClosed(gridLine);
+        CheckBodies();
         foreach (var p in Placements) CheckPlace(p);
         foreach (var p in Placements) CheckExtent(p);
         foreach (var p in Placements) CheckRefs(p);
@@ -349,6 +361,36 @@ public sealed class LevelFile
                 if (edge) throw Fail(gridLine + 1 + row, $"the floor at column {column + 1} is open to the outside; close the map with '#'");
             }
     }
+
+    private void CheckBodies()
+    {
+        int total = 0, soldiers = 0;
+        var perCell = new Dictionary<(int, int), int>();
+        foreach (var p in Placements.OrderBy(p => p.Line))
+        {
+            var kind = PlacementKinds.ByName[p.Kind];
+            if (kind.Deaths > 0 && ++soldiers > MaxSoldiers)
+                throw Fail(p, $"this is soldier number {soldiers}; a level holds at most {MaxSoldiers} (sentries, chasers and the monster)");
+            if (kind.Bodies == 0) continue;
+            if (++total > MaxBodies)
+                throw Fail(p, $"this is thing number {total} with a body; a level holds at most {MaxBodies} (everything but point, waypoint, camera, particles and sign)");
+            if (!kind.Moves) continue;
+            // Every cell the thing reaches into; a thing within its own cell counts there only.
+            float reach = MathF.Min(kind.Reach(this, p), MaxGridSide);
+            int left = Cell(p.Cell.X - reach, 1), right = Cell(p.Cell.X + reach, -1);
+            int top = Cell(p.Cell.Y - reach, 1), bottom = Cell(p.Cell.Y + reach, -1);
+            for (int column = left; column <= right; column++)
+                for (int row = top; row <= bottom; row++)
+                {
+                    int here = perCell[(column, row)] = perCell.GetValueOrDefault((column, row)) + 1;
+                    if (here > MaxBodiesPerCell)
+                        throw Fail(p, $"{p.Kind} at column {p.Cell.X}, row {p.Cell.Y} makes {here} moving things (crates, barrels, soldiers, movers, doors) reaching into the cell at column {column}, row {row}; a cell holds at most {MaxBodiesPerCell}");
+                }
+        }
+    }
+
+    // The cell an edge lies in; an edge exactly on a cell's border belongs to the cell inside the thing.
+    private static int Cell(float edge, int inward) => (int)MathF.Floor(edge + 0.5f + inward * 1e-3f);
 
     private void CheckPlace(LevelPlacement p)
     {

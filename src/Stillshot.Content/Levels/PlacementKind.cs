@@ -22,6 +22,18 @@ public abstract class PlacementKind
     /// <summary>True when other lines refer to it, so it must carry a name.</summary>
     public virtual bool NeedsName => false;
 
+    /// <summary>Whether the thing makes a physics body (1) or is only a spot, a look or a route (0); the file's caps count these.</summary>
+    public virtual int Bodies => 1;
+
+    /// <summary>
+    /// True for what physics moves (crates, barrels, soldiers, movers, doors): heaped in one spot, each is tested
+    /// against each at every step, so a cell holds only a few of them.
+    /// </summary>
+    public virtual bool Moves => false;
+
+    /// <summary>How far a moving thing reaches from its spot, in cells: it counts in every cell it reaches into.</summary>
+    public virtual float Reach(LevelFile level, LevelPlacement p) => 0f;
+
     /// <summary>How many counted deaths the thing can give (a soldier one).</summary>
     public virtual int Deaths => 0;
 

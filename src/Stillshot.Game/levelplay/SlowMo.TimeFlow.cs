@@ -28,6 +28,24 @@ public sealed partial class SlowMo
     /// <summary>True while a panel is up (paused, game over or level complete): time stays frozen.</summary>
     internal bool pause;
 
+    private bool held;
+
+    /// <summary>
+    /// Stops the level's time while true, whatever the player does (the level editor holds it while its file is
+    /// being written); let go, time runs at the speed it ran at before.
+    /// </summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            if (held == value) return;
+            held = value;
+            if (held) Freeze();
+            else if (!pause && !stopall) SetTimeScale(slomowait || !doslomo ? normtime : slomotime);
+        }
+    }
+
     /// <summary>Plays the slow-motion sound, and is stopped when time speeds up again.</summary>
     public AudioSource? ad2;
 
@@ -39,7 +57,7 @@ public sealed partial class SlowMo
 
     private void FlowTime()
     {
-        if (pause)
+        if (pause || held)
         {
             Freeze();
         }

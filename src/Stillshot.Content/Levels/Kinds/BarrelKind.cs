@@ -7,6 +7,8 @@ public sealed class BarrelKind : PlacementKind
 {
     public override string Name => "barrel";
     public override char Letter => 'X';
+    public override bool Moves => true;
+    public override float Reach(LevelFile level, LevelPlacement p) => Prefabs.BarrelFactory.Radius * p.Option("scale", 1f) / level.CellSize;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("scale", 0.5f, 3f), LevelOption.Number("mult", 0.25f, 5f) };
 
     public override SceneObject Build(LevelBuild build, LevelPlacement p) =>

@@ -10,6 +10,8 @@ public sealed class BoxKind : PlacementKind
 {
     public override string Name => "box";
     public override char Letter => 'B';
+    public override bool Moves => true;
+    public override float Reach(LevelFile level, LevelPlacement p) => p.Option("size", 1f) / 2f / level.CellSize;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("size", 0.2f, 4f) };
 
     public override SceneObject Build(LevelBuild build, LevelPlacement p)

@@ -11,6 +11,7 @@ namespace Stillshot.Content.Levels.Kinds;
 public sealed class CameraKind : PlacementKind
 {
     public override string Name => "camera";
+    public override int Bodies => 0;
     public override bool OnFloor => false;
     public override bool NeedsName => true;
     public override IReadOnlyList<LevelOption> Options { get; } = new[]

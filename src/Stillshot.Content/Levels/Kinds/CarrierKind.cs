@@ -16,6 +16,8 @@ public sealed class CarrierKind : PlacementKind
     public override bool OnFloor => false;
     public override bool NeedsName => true;
     public override IReadOnlyList<LevelOption> Options => Mover.Options;
+    public override bool Moves => true;
+    public override float Reach(LevelFile level, LevelPlacement p) => Mover.Reach(level, p);
 
     public override void Check(LevelFile level, LevelPlacement p) => Mover.Check(level, p);
 

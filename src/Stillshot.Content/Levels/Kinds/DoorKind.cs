@@ -20,6 +20,8 @@ public sealed class DoorKind : PlacementKind
     public override string Name => "door";
     public override bool OnFloor => false;
     public override bool NeedsName => true;
+    public override bool Moves => true;
+    public override float Reach(LevelFile level, LevelPlacement p) => p.Option("width", 1f) / 2f;
     public override IReadOnlyList<LevelOption> Options { get; } = new[]
     {
         LevelOption.Number("width", 0.25f, 20f), LevelOption.Number("height", 0.5f, 30f), LevelOption.Number("facing", -360f, 360f),

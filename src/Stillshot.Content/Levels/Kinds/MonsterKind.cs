@@ -10,6 +10,7 @@ public sealed class MonsterKind : PlacementKind
     public const string KindName = "monster";
     public override string Name => KindName;
     public override int Deaths => monsterController.DeathCount;
+    public override bool Moves => true;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("facing", -360f, 360f) };
 
     public override void Check(LevelFile level, LevelPlacement p)

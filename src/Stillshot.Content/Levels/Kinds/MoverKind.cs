@@ -19,6 +19,8 @@ public sealed class MoverKind : PlacementKind
     public override string Name => "mover";
     public override bool OnFloor => false;
     public override bool NeedsName => true;
+    public override bool Moves => true;
+    public override float Reach(LevelFile level, LevelPlacement p) => MathF.Max(p.Option("width", 1f), p.Option("depth", 1f)) / 2f;
     public override IReadOnlyList<LevelOption> Options { get; } = new[]
     {
         LevelOption.Number("width", 0.25f, 20f), LevelOption.Number("depth", 0.25f, 20f), LevelOption.Number("height", 0f, 30f), LevelOption.Number("loop", 0f, 1f),
@@ -59,6 +61,7 @@ public sealed class MoverKind : PlacementKind
 public sealed class WaypointKind : PlacementKind
 {
     public override string Name => "waypoint";
+    public override int Bodies => 0;
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[]
     {

@@ -8,6 +8,7 @@ namespace Stillshot.Content.Levels.Kinds;
 public sealed class ParticlesKind : PlacementKind
 {
     public override string Name => "particles";
+    public override int Bodies => 0;
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("height", 0f, 30f), LevelOption.Number("width", 0.25f, 20f) };
 

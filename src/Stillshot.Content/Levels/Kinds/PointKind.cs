@@ -6,6 +6,7 @@ namespace Stillshot.Content.Levels.Kinds;
 public sealed class PointKind : PlacementKind
 {
     public override string Name => "point";
+    public override int Bodies => 0;
     public override bool OnFloor => false;
     public override bool NeedsName => true;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("height", 0f, 30f), LevelOption.Number("facing", -360f, 360f) };

@@ -9,6 +9,7 @@ namespace Stillshot.Content.Levels.Kinds;
 public sealed class SignKind : PlacementKind
 {
     public override string Name => "sign";
+    public override int Bodies => 0;
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("height", 0f, 30f), LevelOption.Number("size", 0.1f, 10f) };
 

@@ -6,6 +6,7 @@ namespace Stillshot.Content.Levels.Kinds;
 public abstract class SoldierKind : PlacementKind
 {
     public override int Deaths => 1;
+    public override bool Moves => true;
 
     protected SceneObject Build(LevelBuild build, LevelPlacement p, bool sentry, int range, bool matchheight)
     {

@@ -10,7 +10,7 @@ using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
 using Stillshot.Game.Settings;
 
-namespace Stillshot.Content.Tests.Scenes;
+namespace Stillshot.Content.Tests.CustomLevels;
 
 /// <summary>The player's own levels: the folder, its list screen and a chosen level's way back to the list.</summary>
 public sealed class CustomLevelsTests : IDisposable
