@@ -12,12 +12,12 @@ internal sealed class BoundKeys
 
     public KeyBindingSet Read(Preferences prefs)
     {
+        // Counted, not enumerated: an enumerator of the list would be allocated every frame.
         bool same = ReferenceEquals(prefs, from);
-        foreach (var action in KeyBindings.Actions)
-            same &= ReferenceEquals(seen[(int)action], prefs.GetString(KeyBindings.PrefKey(action)));
+        for (int i = 0; i < seen.Length; i++) same &= ReferenceEquals(seen[i], prefs.GetString(KeyBindings.PrefKey((KeyAction)i)));
         if (same) return keys;
         from = prefs;
-        foreach (var action in KeyBindings.Actions) seen[(int)action] = prefs.GetString(KeyBindings.PrefKey(action));
+        for (int i = 0; i < seen.Length; i++) seen[i] = prefs.GetString(KeyBindings.PrefKey((KeyAction)i));
         keys = KeyBindingSet.Read(prefs);
         return keys;
     }

@@ -62,7 +62,7 @@ internal sealed class DesktopHost : IDisposable
         made.Input.ListenToWindow();
         Bot?.Attach(Runtime);
         replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
-        renderer.Overlays.Add(new ReplayOverlay());
+        renderer.Overlays.Add(new ReplayOverlay(ui));
     }
 
     private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, RaylibInputSource Input, Runtime Runtime, AutoplayBot? Bot);

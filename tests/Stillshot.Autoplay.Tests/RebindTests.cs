@@ -25,3 +25,21 @@ public class RebindTests(ITestOutputHelper output)
         Assert.Empty(run.Reports);
     }
 }
+
+public class BoundKeysTests
+{
+    [Fact]
+    public void Reading_unchanged_bindings_again_allocates_nothing_and_a_change_is_seen()
+    {
+        var prefs = new Stillshot.Engine.Storage.Preferences();
+        prefs.SetString(PrefKeys.KeyForward, "I");
+        var bound = new BoundKeys();
+        Assert.Equal("I", bound.Read(prefs)[KeyAction.Forward].Name);
+        bound.Read(prefs);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) bound.Read(prefs);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        prefs.SetString(PrefKeys.KeyForward, "Keypad8");
+        Assert.Equal("Keypad8", bound.Read(prefs)[KeyAction.Forward].Name);
+    }
+}

@@ -47,10 +47,14 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
                 foreach (var key in keys) check.Fit(name, text, fill(Table.In(language, key), runtime.Preferences), key);
         }
         Assert.True(check.Failures.Count == 0, "Texts too big for their boxes:\n" + string.Join("\n", check.Failures));
-        var untried = Table.Catalog(language).Entries.Select(e => e.Key).Where(k => !check.Tried.Contains(k)).Order(StringComparer.Ordinal).ToList();
+        var untried = Table.Catalog(language).Entries.Select(e => e.Key).Where(k => !check.Tried.Contains(k) && !SizedToText.Contains(k))
+            .Order(StringComparer.Ordinal).ToList();
         Assert.True(untried.Count == 0,
             $"No box was tried for {string.Join(", ", untried)}: show them on a screen this test builds, or add their box to {nameof(Later)}.");
     }
+
+    // Texts drawn outside the canvases on a backing as wide as they are: they fit whatever their length.
+    private static readonly string[] SizedToText = { "replay.mark" };
 
     // The screens a player sees: the menus, the custom levels list empty and with a broken file, and levels of
     // every kind (a hall level, the parade with its own line, the monster's level with its bar and line).

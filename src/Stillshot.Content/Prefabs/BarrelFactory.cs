@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Objects;
 using Stillshot.Engine.Physics;
-using Stillshot.Engine.Rendering;
 using Stillshot.Engine.Scenes;
 using Stillshot.Game.Combat;
 using Stillshot.Game.Settings;
@@ -18,9 +17,10 @@ public sealed class BarrelFactory
     public const float Height = 1.2f;
     public const float Middle = Height / 2f;
 
-    /// <summary>Explosions made ahead for each scene: a chain of ten plus a spare.</summary>
+    /// <summary>Explosions made ahead for each scene: enough for a chain of ten barrels, with two to spare.</summary>
     public const int PooledExplosions = 12;
 
+    private readonly MeshSet meshes = new();
     private readonly Scene scene;
     private readonly Palette palette;
     private readonly SceneObject explosion;
@@ -45,23 +45,23 @@ public sealed class BarrelFactory
         root.Transform.LocalScale = new Vector3(scale);
 
         var intact = scene.CreateObject("Intact", root);
-        Part(intact, "Drum", MeshFactory.Cylinder(Radius, Height, 20), palette.Barrel, new Vector3(0f, Middle, 0f));
-        Part(intact, "BandLow", MeshFactory.Cylinder(Radius + 0.015f, 0.08f, 20), palette.BarrelBand, new Vector3(0f, 0.3f, 0f));
-        Part(intact, "BandHigh", MeshFactory.Cylinder(Radius + 0.015f, 0.08f, 20), palette.BarrelBand, new Vector3(0f, 0.9f, 0f));
-        Part(intact, "Warning", MeshFactory.Cylinder(Radius + 0.01f, 0.1f, 20), palette.Hazard, new Vector3(0f, 0.6f, 0f));
-        Part(intact, "Lid", MeshFactory.Cylinder(Radius - 0.04f, 0.03f, 20), palette.BarrelBand, new Vector3(0f, Height + 0.015f, 0f));
+        MeshParts.Part(scene, intact, "Drum", meshes.Cylinder(Radius, Height, 20), palette.Barrel, new Vector3(0f, Middle, 0f));
+        MeshParts.Part(scene, intact, "BandLow", meshes.Cylinder(Radius + 0.015f, 0.08f, 20), palette.BarrelBand, new Vector3(0f, 0.3f, 0f));
+        MeshParts.Part(scene, intact, "BandHigh", meshes.Cylinder(Radius + 0.015f, 0.08f, 20), palette.BarrelBand, new Vector3(0f, 0.9f, 0f));
+        MeshParts.Part(scene, intact, "Warning", meshes.Cylinder(Radius + 0.01f, 0.1f, 20), palette.Hazard, new Vector3(0f, 0.6f, 0f));
+        MeshParts.Part(scene, intact, "Lid", meshes.Cylinder(Radius - 0.04f, 0.03f, 20), palette.BarrelBand, new Vector3(0f, Height + 0.015f, 0f));
 
         var wreck = scene.CreateObject("Wreck", root);
         wreck.SetActive(false);
-        Part(wreck, "Shell", MeshFactory.Cylinder(Radius + 0.02f, 0.7f, 20), palette.Wreck, new Vector3(0f, 0.35f, 0f));
-        Part(wreck, "Embers", MeshFactory.Cylinder(Radius - 0.05f, 0.02f, 16), palette.Ember, new Vector3(0f, 0.66f, 0f));
+        MeshParts.Part(scene, wreck, "Shell", meshes.Cylinder(Radius + 0.02f, 0.7f, 20), palette.Wreck, new Vector3(0f, 0.35f, 0f));
+        MeshParts.Part(scene, wreck, "Embers", meshes.Cylinder(Radius - 0.05f, 0.02f, 16), palette.Ember, new Vector3(0f, 0.66f, 0f));
         // Torn petals of the drum's wall, bent outwards.
         for (int i = 0; i < 6; i++)
         {
             float angle = i * 60f + 15f * (i % 2);
             var petal = scene.CreateObject("Petal", wreck);
             petal.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
-            Part(petal, "Sheet", MeshFactory.Box(new Vector3(0.3f, 0.25f + 0.1f * (i % 3), 0.03f)), palette.Wreck,
+            MeshParts.Part(scene, petal, "Sheet", meshes.Box(new Vector3(0.3f, 0.25f + 0.1f * (i % 3), 0.03f)), palette.Wreck,
                 new Vector3(0f, 0.8f, Radius + 0.06f), new Vector3(-25f - 8f * (i % 2), 0f, 0f));
         }
 
@@ -83,13 +83,5 @@ public sealed class BarrelFactory
         var barrel = Build(Vector3.Zero, 1f, mult).Owner;
         barrel.Transform.SetParent(templates.Transform, keepWorldPlacement: true);
         return barrel;
-    }
-
-    private void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? euler = null)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        if (euler is { } e) part.Transform.LocalEulerAngles = e;
-        part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
     }
 }

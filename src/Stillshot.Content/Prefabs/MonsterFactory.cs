@@ -106,33 +106,33 @@ public static class MonsterFactory
     private static void Figure(Scene scene, SceneObject body, Material skin, Material plate, Material glow, bool kneeling)
     {
         float drop = kneeling ? 0.9f : 0f;
-        Part(scene, body, "LegL", MeshFactory.Box(new Vector3(0.5f, 1.5f, 0.6f)), skin, new Vector3(-0.45f, 0.75f, 0f), kneeling ? new Vector3(-80f, 0f, 0f) : Vector3.Zero);
-        Part(scene, body, "LegR", MeshFactory.Box(new Vector3(0.5f, 1.5f, 0.6f)), skin, new Vector3(0.45f, 0.75f, 0f), kneeling ? new Vector3(-80f, 0f, 0f) : Vector3.Zero);
-        Part(scene, body, "Hips", MeshFactory.Box(new Vector3(1.3f, 0.45f, 0.8f)), plate, new Vector3(0f, 1.6f - drop, 0f));
-        var chest = Part(scene, body, "Chest", MeshFactory.Box(new Vector3(2f, 1.3f, 1.1f)), skin, new Vector3(0f, 2.4f - drop, 0.1f), new Vector3(kneeling ? 30f : 12f, 0f, 0f));
-        Part(scene, chest, "PlateL", MeshFactory.Box(new Vector3(0.8f, 0.9f, 0.12f)), plate, new Vector3(-0.5f, 0.1f, 0.58f));
-        Part(scene, chest, "PlateR", MeshFactory.Box(new Vector3(0.8f, 0.9f, 0.12f)), plate, new Vector3(0.5f, 0.1f, 0.58f));
-        Part(scene, chest, "Core", MeshFactory.Sphere(0.2f, 14, 10), glow, new Vector3(0f, 0.05f, 0.62f));
-        Part(scene, chest, "Seam", MeshFactory.Box(new Vector3(0.06f, 1f, 0.04f)), glow, new Vector3(0f, 0.1f, 0.64f));
-        Part(scene, chest, "SeamL", MeshFactory.Box(new Vector3(0.9f, 0.05f, 0.04f)), glow, new Vector3(-0.5f, -0.42f, 0.62f));
-        Part(scene, chest, "SeamR", MeshFactory.Box(new Vector3(0.9f, 0.05f, 0.04f)), glow, new Vector3(0.5f, -0.42f, 0.62f));
-        Part(scene, chest, "ShoulderPadL", MeshFactory.Box(new Vector3(0.7f, 0.35f, 0.9f)), plate, new Vector3(-1.05f, 0.55f, 0f), new Vector3(0f, 0f, 18f));
-        Part(scene, chest, "ShoulderPadR", MeshFactory.Box(new Vector3(0.7f, 0.35f, 0.9f)), plate, new Vector3(1.05f, 0.55f, 0f), new Vector3(0f, 0f, -18f));
+        MeshParts.Part(scene, body, "LegL", MeshFactory.Box(new Vector3(0.5f, 1.5f, 0.6f)), skin, new Vector3(-0.45f, 0.75f, 0f), kneeling ? new Vector3(-80f, 0f, 0f) : Vector3.Zero);
+        MeshParts.Part(scene, body, "LegR", MeshFactory.Box(new Vector3(0.5f, 1.5f, 0.6f)), skin, new Vector3(0.45f, 0.75f, 0f), kneeling ? new Vector3(-80f, 0f, 0f) : Vector3.Zero);
+        MeshParts.Part(scene, body, "Hips", MeshFactory.Box(new Vector3(1.3f, 0.45f, 0.8f)), plate, new Vector3(0f, 1.6f - drop, 0f));
+        var chest = MeshParts.Part(scene, body, "Chest", MeshFactory.Box(new Vector3(2f, 1.3f, 1.1f)), skin, new Vector3(0f, 2.4f - drop, 0.1f), new Vector3(kneeling ? 30f : 12f, 0f, 0f));
+        MeshParts.Part(scene, chest, "PlateL", MeshFactory.Box(new Vector3(0.8f, 0.9f, 0.12f)), plate, new Vector3(-0.5f, 0.1f, 0.58f));
+        MeshParts.Part(scene, chest, "PlateR", MeshFactory.Box(new Vector3(0.8f, 0.9f, 0.12f)), plate, new Vector3(0.5f, 0.1f, 0.58f));
+        MeshParts.Part(scene, chest, "Core", MeshFactory.Sphere(0.2f, 14, 10), glow, new Vector3(0f, 0.05f, 0.62f));
+        MeshParts.Part(scene, chest, "Seam", MeshFactory.Box(new Vector3(0.06f, 1f, 0.04f)), glow, new Vector3(0f, 0.1f, 0.64f));
+        MeshParts.Part(scene, chest, "SeamL", MeshFactory.Box(new Vector3(0.9f, 0.05f, 0.04f)), glow, new Vector3(-0.5f, -0.42f, 0.62f));
+        MeshParts.Part(scene, chest, "SeamR", MeshFactory.Box(new Vector3(0.9f, 0.05f, 0.04f)), glow, new Vector3(0.5f, -0.42f, 0.62f));
+        MeshParts.Part(scene, chest, "ShoulderPadL", MeshFactory.Box(new Vector3(0.7f, 0.35f, 0.9f)), plate, new Vector3(-1.05f, 0.55f, 0f), new Vector3(0f, 0f, 18f));
+        MeshParts.Part(scene, chest, "ShoulderPadR", MeshFactory.Box(new Vector3(0.7f, 0.35f, 0.9f)), plate, new Vector3(1.05f, 0.55f, 0f), new Vector3(0f, 0f, -18f));
 
-        var head = Part(scene, body, "Head", MeshFactory.Box(new Vector3(0.8f, 0.7f, 0.8f)), plate, new Vector3(0f, 3.3f - drop * 1.1f, 0.3f + drop * 0.3f), new Vector3(kneeling ? 35f : 0f, 0f, 0f));
-        Part(scene, head, "Jaw", MeshFactory.Box(new Vector3(0.6f, 0.2f, 0.5f)), skin, new Vector3(0f, -0.38f, 0.15f));
-        Part(scene, head, "HornL", MeshFactory.Cylinder(0.07f, 0.8f, 8), plate, new Vector3(-0.45f, 0.5f, -0.05f), new Vector3(-20f, 0f, 30f));
-        Part(scene, head, "HornR", MeshFactory.Cylinder(0.07f, 0.8f, 8), plate, new Vector3(0.45f, 0.5f, -0.05f), new Vector3(-20f, 0f, -30f));
+        var head = MeshParts.Part(scene, body, "Head", MeshFactory.Box(new Vector3(0.8f, 0.7f, 0.8f)), plate, new Vector3(0f, 3.3f - drop * 1.1f, 0.3f + drop * 0.3f), new Vector3(kneeling ? 35f : 0f, 0f, 0f));
+        MeshParts.Part(scene, head, "Jaw", MeshFactory.Box(new Vector3(0.6f, 0.2f, 0.5f)), skin, new Vector3(0f, -0.38f, 0.15f));
+        MeshParts.Part(scene, head, "HornL", MeshFactory.Cylinder(0.07f, 0.8f, 8), plate, new Vector3(-0.45f, 0.5f, -0.05f), new Vector3(-20f, 0f, 30f));
+        MeshParts.Part(scene, head, "HornR", MeshFactory.Cylinder(0.07f, 0.8f, 8), plate, new Vector3(0.45f, 0.5f, -0.05f), new Vector3(-20f, 0f, -30f));
 
         foreach (var (name, shoulder, side) in new[] { ("ArmL", ShoulderL, -1f), ("ArmR", ShoulderR, 1f) })
         {
             var arm = scene.CreateObject(name, body);
             arm.Transform.LocalPosition = shoulder - new Vector3(0f, drop, 0f);
             arm.Transform.LocalEulerAngles = new Vector3(kneeling ? -5f : -10f, 0f, side * (kneeling ? 25f : 8f));
-            Part(scene, arm, "Upper", MeshFactory.Box(new Vector3(0.45f, 1.1f, 0.45f)), skin, new Vector3(0f, -0.55f, 0f));
-            Part(scene, arm, "Lower", MeshFactory.Box(new Vector3(0.38f, 1f, 0.38f)), plate, new Vector3(0f, -1.5f, 0.05f));
-            Part(scene, arm, "Fist", MeshFactory.Sphere(0.3f, 12, 8), skin, new Vector3(0f, -2.05f, 0.05f));
-            Part(scene, arm, "Band", MeshFactory.Box(new Vector3(0.42f, 0.05f, 0.42f)), glow, new Vector3(0f, -1.1f, 0.05f));
+            MeshParts.Part(scene, arm, "Upper", MeshFactory.Box(new Vector3(0.45f, 1.1f, 0.45f)), skin, new Vector3(0f, -0.55f, 0f));
+            MeshParts.Part(scene, arm, "Lower", MeshFactory.Box(new Vector3(0.38f, 1f, 0.38f)), plate, new Vector3(0f, -1.5f, 0.05f));
+            MeshParts.Part(scene, arm, "Fist", MeshFactory.Sphere(0.3f, 12, 8), skin, new Vector3(0f, -2.05f, 0.05f));
+            MeshParts.Part(scene, arm, "Band", MeshFactory.Box(new Vector3(0.42f, 0.05f, 0.42f)), glow, new Vector3(0f, -1.1f, 0.05f));
         }
     }
 
@@ -140,8 +140,8 @@ public static class MonsterFactory
     {
         var eyes = scene.CreateObject("Eyes", parent);
         eyes.Transform.LocalPosition = at;
-        Part(scene, eyes, "EyeL", MeshFactory.Sphere(0.09f, 10, 8), palette.MonsterGlow, new Vector3(-0.2f, 0f, 0f));
-        Part(scene, eyes, "EyeR", MeshFactory.Sphere(0.09f, 10, 8), palette.MonsterGlow, new Vector3(0.2f, 0f, 0f));
+        MeshParts.Part(scene, eyes, "EyeL", MeshFactory.Sphere(0.09f, 10, 8), palette.MonsterGlow, new Vector3(-0.2f, 0f, 0f));
+        MeshParts.Part(scene, eyes, "EyeR", MeshFactory.Sphere(0.09f, 10, 8), palette.MonsterGlow, new Vector3(0.2f, 0f, 0f));
         return eyes;
     }
 
@@ -207,8 +207,8 @@ public static class MonsterFactory
         var holder = scene.CreateObject("MonsterLines");
         holder.Transform.Position = feet;
         var lines = scene.CreateObject("Lines", holder);
-        Part(scene, lines, "Ring", MeshFactory.Cylinder(3.2f, 0.02f, 48), palette.MonsterGlow, new Vector3(0f, 0.01f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        Part(scene, lines, "Ground", MeshFactory.Cylinder(3.02f, 0.02f, 48), palette.Monster, new Vector3(0f, 0.025f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        MeshParts.Part(scene, lines, "Ring", MeshFactory.Cylinder(3.2f, 0.02f, 48), palette.MonsterGlow, new Vector3(0f, 0.01f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        MeshParts.Part(scene, lines, "Ground", MeshFactory.Cylinder(3.02f, 0.02f, 48), palette.Monster, new Vector3(0f, 0.025f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         return holder.AddComponent(new Animator
         {
             Graph = new AnimatorGraph("shown",
@@ -238,14 +238,5 @@ public static class MonsterFactory
         bar.Owner.FindChild("Fill")!.GetComponent<Image>()!.Color = new Vector4(0.35f, 1f, 0.85f, 1f);
         bar.Owner.AddComponent<Langmanager>().Add(PlayerHud.BarLabel(bar.Owner, HudLayout.MonsterBarLabel, place), "hud.monster_bar");
         return bar;
-    }
-
-    private static SceneObject Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? euler = null)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        if (euler is { } e) part.Transform.LocalEulerAngles = e;
-        part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return part;
     }
 }

@@ -20,6 +20,7 @@ public sealed class SoldierFactory
 {
     public const float ChaserStoppingDistance = 5f;
 
+    private readonly MeshSet meshes = new();
     private readonly Scene scene;
     private readonly Palette palette;
     private readonly GameAssets assets;
@@ -58,18 +59,18 @@ public sealed class SoldierFactory
         root.AddComponent<lookat>();
 
         var body = scene.CreateObject("Body", root);
-        Part(body, "Hips", MeshFactory.Box(new Vector3(0.42f, 0.22f, 0.26f)), palette.EnemyDark, new Vector3(0f, 0.95f, 0f));
+        MeshParts.Part(scene, body, "Hips", meshes.Box(new Vector3(0.42f, 0.22f, 0.26f)), palette.EnemyDark, new Vector3(0f, 0.95f, 0f));
         Limb(body, "LegL", new Vector3(-0.12f, 0.92f, 0f), new Vector3(0.15f, 0.9f, 0.17f), palette.EnemyDark);
         Limb(body, "LegR", new Vector3(0.12f, 0.92f, 0f), new Vector3(0.15f, 0.9f, 0.17f), palette.EnemyDark);
-        Part(body, "Torso", MeshFactory.Box(new Vector3(0.48f, 0.6f, 0.28f)), palette.Enemy, new Vector3(0f, 1.35f, 0f));
-        var head = Part(body, "HeadPart", MeshFactory.Sphere(0.17f, 14, 10), palette.Enemy, new Vector3(0f, 1.8f, 0f));
+        MeshParts.Part(scene, body, "Torso", meshes.Box(new Vector3(0.48f, 0.6f, 0.28f)), palette.Enemy, new Vector3(0f, 1.35f, 0f));
+        var head = MeshParts.Part(scene, body, "HeadPart", meshes.Sphere(0.17f, 14, 10), palette.Enemy, new Vector3(0f, 1.8f, 0f));
         Limb(body, "ArmL", new Vector3(-0.31f, 1.6f, 0f), new Vector3(0.12f, 0.62f, 0.13f), palette.Enemy);
         Limb(body, "ArmR", new Vector3(0.31f, 1.6f, 0f), new Vector3(0.12f, 0.62f, 0.13f), palette.Enemy);
 
         var eyes = scene.CreateObject("Eyes", root);
         eyes.Transform.LocalPosition = head.Transform.LocalPosition + new Vector3(0f, 0.02f, 0.15f);
-        Part(eyes, "EyeL", MeshFactory.Sphere(0.035f, 8, 6), palette.Eyes, new Vector3(-0.06f, 0f, 0f));
-        Part(eyes, "EyeR", MeshFactory.Sphere(0.035f, 8, 6), palette.Eyes, new Vector3(0.06f, 0f, 0f));
+        MeshParts.Part(scene, eyes, "EyeL", meshes.Sphere(0.035f, 8, 6), palette.Eyes, new Vector3(-0.06f, 0f, 0f));
+        MeshParts.Part(scene, eyes, "EyeR", meshes.Sphere(0.035f, 8, 6), palette.Eyes, new Vector3(0.06f, 0f, 0f));
 
         // The rifle hangs at the hip and comes up to the shoulder to aim; its pose is set from code.
         var gunMount = scene.CreateObject("GunMount", root);
@@ -78,8 +79,8 @@ public sealed class SoldierFactory
         var rifle = scene.CreateObject("RifleModel", gun);
         // Built so that the aim pose points it straight ahead; the hip pose then carries it pointing down.
         rifle.Transform.LocalRotation = Quaternion.Inverse(EulerMath.FromEuler(EnemyController.AimEuler));
-        Part(rifle, "Stock", MeshFactory.Box(new Vector3(0.07f, 0.1f, 0.6f)), palette.Weapon, new Vector3(0f, 0f, 0.15f));
-        Part(rifle, "Barrel", MeshFactory.Cylinder(0.02f, 0.3f, 10), palette.WeaponDetail, new Vector3(0f, 0.02f, 0.55f), new Vector3(90f, 0f, 0f));
+        MeshParts.Part(scene, rifle, "Stock", meshes.Box(new Vector3(0.07f, 0.1f, 0.6f)), palette.Weapon, new Vector3(0f, 0f, 0.15f));
+        MeshParts.Part(scene, rifle, "Barrel", meshes.Cylinder(0.02f, 0.3f, 10), palette.WeaponDetail, new Vector3(0f, 0.02f, 0.55f), new Vector3(90f, 0f, 0f));
         var shootPoint = scene.CreateObject("ShootPoint", gunMount);
         shootPoint.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.75f);
         var flashPoint = scene.CreateObject("FlashPoint", gunMount);
@@ -166,7 +167,7 @@ public sealed class SoldierFactory
     {
         var limb = scene.CreateObject(name, body);
         limb.Transform.LocalPosition = joint;
-        Part(limb, name + "Mesh", MeshFactory.Box(size), material, new Vector3(0f, -size.Y / 2f, 0f));
+        MeshParts.Part(scene, limb, name + "Mesh", meshes.Box(size), material, new Vector3(0f, -size.Y / 2f, 0f));
         return limb;
     }
 
@@ -201,7 +202,7 @@ public sealed class SoldierFactory
             shard.Transform.LocalPosition = new Vector3((float)random.NextDouble() * 0.4f - 0.2f, y, (float)random.NextDouble() * 0.2f - 0.1f);
             shard.Transform.LocalEulerAngles = new Vector3(random.Next(360), random.Next(360), random.Next(360));
             var size = new Vector3(0.1f + 0.12f * (float)random.NextDouble(), 0.08f + 0.1f * (float)random.NextDouble(), 0.06f + 0.1f * (float)random.NextDouble());
-            shard.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = i % 3 == 0 ? dark : light });
+            shard.AddComponent(new MeshRenderer { Mesh = meshes.Box(size), SharedMaterial = i % 3 == 0 ? dark : light });
             shard.AddComponent(new BoxCollider { Size = size });
             shard.AddComponent(new Rigidbody { Mass = 0.4f });
             shard.Layer = GameLayers.IgnoreBullets;
@@ -209,14 +210,5 @@ public sealed class SoldierFactory
         broken.AddComponent(new ShardBurst { intact = root, offset = new Vector3(0f, 1f, 0f) });
         broken.AddComponent(new HitFlash { materials = [light, dark] });
         return broken;
-    }
-
-    private SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? euler = null)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        if (euler is { } e) part.Transform.LocalEulerAngles = e;
-        part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return part;
     }
 }

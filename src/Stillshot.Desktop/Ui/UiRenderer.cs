@@ -85,6 +85,27 @@ public sealed class UiRenderer : IOverlay, IDisposable
         ForgetUnusedTextures();
     }
 
+    /// <summary>The width of one line in the UI's font, for marks drawn outside the canvases.</summary>
+    public float LineWidth(string line, float size)
+    {
+        var font = LineFont(line, size);
+        return Raylib.MeasureTextEx(font, line, size, Spacing(size)).X;
+    }
+
+    /// <summary>One line in the UI's font over the frame, for marks drawn outside the canvases.</summary>
+    public void DrawLine(string line, Vector2 position, float size, Color color) =>
+        Raylib.DrawTextEx(LineFont(line, size), line, position, size, Spacing(size), color);
+
+    // The font for a line, with any letter it has not drawn yet drawn into it first.
+    private Font LineFont(string line, float size)
+    {
+        bool newLetters = false;
+        foreach (var rune in line.EnumerateRunes())
+            if (rune.Value >= 0x20 && codepoints.Add(rune.Value)) newLetters = true;
+        if (!fontsLoaded || (newLetters && !builtInFont)) LoadFonts();
+        return FontFor(size);
+    }
+
     public bool CoversScreen(Runtime runtime)
     {
         var canvases = runtime.UI.PrepareDraw();
