@@ -65,7 +65,8 @@ public static class LevelCheck
         for (int i = 0; i < runs.Length; i++)
         {
             var run = runs[i];
-            string attempts = run.Completed ? (run.Deaths + 1).ToString() : $"not finished in {NoviceTable.MostAttempts}";
+            string attempts = run.Completed ? (run.Deaths + 1).ToString()
+                : run.Deaths >= NoviceTable.MostAttempts ? $"not finished in {NoviceTable.MostAttempts}" : $"not finished in {run.Frames} frames";
             output.WriteLine($"| {Seeds[i]} | {(run.Completed ? "yes" : "no")} | {attempts} | {run.Deaths} | {UnseenDeaths(run)} | {run.Frames} |");
         }
         foreach (var run in runs)

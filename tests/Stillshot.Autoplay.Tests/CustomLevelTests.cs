@@ -32,6 +32,31 @@ public sealed class CustomLevelTests : IDisposable
         exit 2.5 1 name way_out
         """;
 
+    // Passes every check, but thirty soldiers wait round the corner for a newcomer.
+    private const string Deadly = """
+        title: The firing line
+        enemies: 30
+        grid:
+        ##############
+        #CCCCCCCCCCCC#
+        #SSSSSSSSSSSS#
+        #CCCCCC......#
+        #............#
+        ######..######
+             #..#
+             #..####
+             #.....#
+             ####..#
+                #..#
+                #..#
+                #..#
+                #..#
+                #..#
+                ####
+        end
+        player 9.5 14 facing 0
+        """;
+
     private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("stillshot-check");
 
     public void Dispose() => root.Delete(recursive: true);
@@ -54,6 +79,7 @@ public sealed class CustomLevelTests : IDisposable
     public static TheoryData<string, string, int, string> Files() => new()
     {
         { "fair", ExampleLevel.Text, LevelCheck.Fair, "Fair: a newcomer finishes it" },
+        { "deadly", Deadly, LevelCheck.Unfair, "deadly.level: every check passed." },
         { "unreachable", Unreachable, LevelCheck.Unfair, "unreachable.level:8: sentry at column 9, row 1 cannot be reached from the start" },
         { "broken", ExampleLevel.Text.Replace("box 1.5 8", "crate 1.5 8"), LevelCheck.FileErrors, "broken.level:31: unknown line 'crate'" },
     };
@@ -66,7 +92,7 @@ public sealed class CustomLevelTests : IDisposable
         File.WriteAllText(path, text);
         var output = new StringWriter();
 
-        int code = LevelCheck.Run(path, output, BotGame.Assets);
+        int code = LevelCheck.Run(path, output, BotGame.Assets, frameBudget: 6000);
 
         Assert.True(code == exit, output.ToString());
         Assert.Contains(shown, output.ToString());
