@@ -67,7 +67,7 @@ public static class LevelCheck
             var run = runs[i];
             string attempts = run.Completed ? (run.Deaths + 1).ToString()
                 : run.Deaths >= NoviceTable.MostAttempts ? $"not finished in {NoviceTable.MostAttempts}" : $"not finished in {run.Frames} frames";
-            output.WriteLine($"| {Seeds[i]} | {(run.Completed ? "yes" : "no")} | {attempts} | {run.Deaths} | {UnseenDeaths(run)} | {run.Frames} |");
+            output.WriteLine($"| {Seeds[i]} | {(run.Completed ? "yes" : "no")} | {attempts} | {run.Deaths} | {run.UnseenDeaths} | {run.Frames} |");
         }
         foreach (var run in runs)
             if (run.Reports.Count > 0) output.WriteLine(run);
@@ -77,7 +77,4 @@ public static class LevelCheck
             : $"Not fair by the shipped levels' bounds: every run must finish within {NoviceTable.MostAttempts} attempts, with every check passed.");
         return fair ? Fair : Unfair;
     }
-
-    // Deaths to a bullet the novice never had in view; counted once the trial keeps them.
-    private static string UnseenDeaths(LevelTrial _) => "-";
 }
