@@ -42,7 +42,7 @@ public class StepBenchmarks
             }
         });
         runtime.Physics.World.AllowDeactivation = false;
-        runtime.Clock.PhysicsStepLength = StepLength;
+        runtime.Clock.NormalPhysicsStep = StepLength;
 
         raw = new World { AllowDeactivation = false };
         raw.Gravity = new JVector(0, -9.81f, 0);

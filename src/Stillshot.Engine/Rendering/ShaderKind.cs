@@ -13,6 +13,6 @@ public enum ShaderKind
     Dissolve,
     /// <summary>The colour a projector throws on the surfaces below it.</summary>
     Projector,
-    /// <summary>The four passes of the bloom image effect.</summary>
+    /// <summary>The bloom image effect: a program for each pass of <see cref="BloomChain"/>.</summary>
     Bloom,
 }

@@ -101,18 +101,10 @@ public sealed class PoCatalog
             switch (keyword)
             {
                 case "msgctxt":
-                    Flush();
-                    Begin(number);
-                    if (hasContext) throw Fail(name, number, "a second msgctxt in one entry");
-                    hasContext = true;
-                    current = context;
+                    current = Open(ref hasContext, context, keyword, number);
                     break;
                 case "msgid":
-                    Flush();
-                    Begin(number);
-                    if (hasId) throw Fail(name, number, "a second msgid in one entry");
-                    hasId = true;
-                    current = id;
+                    current = Open(ref hasId, id, keyword, number);
                     break;
                 case "msgstr":
                     if (!hasId || hasStr) throw Fail(name, number, "a msgstr without its msgid");
@@ -133,9 +125,15 @@ public sealed class PoCatalog
             Flush();
         }
 
-        private void Begin(int number)
+        // A msgctxt or msgid: it ends the entry before if that one is complete, else it belongs to the one being
+        // read, where a msgctxt comes first.
+        private StringBuilder Open(ref bool seen, StringBuilder field, string keyword, int number)
         {
+            Flush();
             if (!hasContext && !hasId) start = number;
+            if (seen || (field == context && hasId)) throw Fail(name, number, $"a {keyword} out of place in an entry");
+            seen = true;
+            return field;
         }
 
         // An entry is complete once its msgstr has been read and the next field begins.

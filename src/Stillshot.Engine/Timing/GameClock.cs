@@ -1,12 +1,12 @@
 namespace Stillshot.Engine.Timing;
 
-/// <summary>Time of one running game. The time scale and physics step length outlive scene loads.</summary>
+/// <summary>Time of one running game. The time scale, and with it the physics step length, outlives scene loads.</summary>
 public sealed class GameClock
 {
     public const float MaxFrameTime = 1f / 3f;
 
     private float timeScale = 1f;
-    private float physicsStep = 0.02f;
+    private float normalStep = 0.02f;
     private float frameDelta;
     private float physicsStepDelta;
     private bool inPhysicsStep;
@@ -18,12 +18,18 @@ public sealed class GameClock
         set => timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite value of 0 or more.");
     }
 
-    /// <summary>Game seconds per physics step; 0 stops physics.</summary>
-    public float PhysicsStepLength
+    /// <summary>Game seconds per physics step at a time scale of 1.</summary>
+    public float NormalPhysicsStep
     {
-        get => physicsStep;
-        set => physicsStep = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step length must be a finite value of 0 or more.");
+        get => normalStep;
+        set => normalStep = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a finite length above 0.");
     }
+
+    /// <summary>
+    /// Game seconds per physics step: it follows the time scale, so slow motion takes as many steps a real
+    /// second as normal time, each shorter; a frozen game takes none.
+    /// </summary>
+    public float PhysicsStepLength => normalStep * timeScale;
 
     /// <summary>
     /// Game seconds this frame (real frame time × time scale); during the per-physics-step calls, the step's
@@ -47,12 +53,13 @@ public sealed class GameClock
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Everything a later frame reads from the clock, so a replay can start from the same point.</summary>
-    public ClockState Save() => new(Time, RealTime, FrameCount, RealDeltaTime, frameDelta, timeScale, physicsStep);
+    public ClockState Save() => new(Time, RealTime, FrameCount, RealDeltaTime, frameDelta, timeScale, PhysicsStepLength);
 
     internal void Restore(ClockState state)
     {
         (Time, RealTime, FrameCount, RealDeltaTime) = (state.Time, state.RealTime, state.FrameCount, state.RealDeltaTime);
-        (frameDelta, timeScale, physicsStep) = (state.DeltaTime, state.TimeScale, state.PhysicsStepLength);
+        // The stored step length is the time scale's; it is kept in the state for the files that carry it.
+        (frameDelta, timeScale) = (state.DeltaTime, state.TimeScale);
         inPhysicsStep = false;
     }
 

@@ -110,11 +110,7 @@ public sealed partial class SlowMo
         if (ad2 is not null && slomosound is not null) ad2.PlayOneShot(slomosound);
     }
 
-    private void SetTimeScale(float scale)
-    {
-        Runtime.Clock.TimeScale = scale;
-        Runtime.Clock.PhysicsStepLength = 0.02f * scale;
-    }
+    private void SetTimeScale(float scale) => Runtime.Clock.TimeScale = scale;
 
     private void Freeze() => SetTimeScale(0f);
 }

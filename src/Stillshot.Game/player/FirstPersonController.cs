@@ -182,12 +182,8 @@ public sealed class FirstPersonController : Component
         m_Jumping = false;
         m_AudioSource = Owner.GetComponent<AudioSource>();
 
-        var right = prefs.GetString(PrefKeys.MoveRight);
-        if (Binding.IsAxis(right)) { axisx = right; xuseaxis = true; }
-        else { lbtn = prefs.GetString(PrefKeys.MoveLeft); rbtn = right; xuseaxis = false; }
-        var up = prefs.GetString(PrefKeys.MoveUp);
-        if (Binding.IsAxis(up)) { axisy = up; yuseaxis = true; }
-        else { ubtn = up; dbtn = prefs.GetString(PrefKeys.MoveDown); yuseaxis = false; }
+        (axisx, xuseaxis, rbtn, lbtn) = Binding.Pair(prefs, PrefKeys.MoveRight, PrefKeys.MoveLeft);
+        (axisy, yuseaxis, ubtn, dbtn) = Binding.Pair(prefs, PrefKeys.MoveUp, PrefKeys.MoveDown);
     }
 
     /// <summary>Bullets that have reached the player so far, lethal or not: the HUD marks where each came from.</summary>

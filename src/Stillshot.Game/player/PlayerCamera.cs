@@ -80,13 +80,8 @@ public sealed class PlayerCamera : Component
         invx = prefs.GetInt(PrefKeys.LookXInvert) != 0 ? -1 : 1;
         invy = prefs.GetInt(PrefKeys.LookYInvert) != 0 ? -1 : 1;
 
-        var right = prefs.GetString(PrefKeys.LookRight);
-        if (Binding.IsAxis(right)) { axisx = right; xuseaxis = true; }
-        else { lbtn = prefs.GetString(PrefKeys.LookLeft); rbtn = right; xuseaxis = false; }
-
-        var up = prefs.GetString(PrefKeys.LookUp);
-        if (Binding.IsAxis(up)) { axisy = up; yuseaxis = true; }
-        else { ubtn = up; dbtn = prefs.GetString(PrefKeys.LookDown); yuseaxis = false; }
+        (axisx, xuseaxis, rbtn, lbtn) = Binding.Pair(prefs, PrefKeys.LookRight, PrefKeys.LookLeft);
+        (axisy, yuseaxis, ubtn, dbtn) = Binding.Pair(prefs, PrefKeys.LookUp, PrefKeys.LookDown);
 
         mouseSensitivity = prefs.GetFloat(PrefKeys.Sens);
         mouseinvy = prefs.GetInt(PrefKeys.MouseYInvert) != 0 ? -1 : 1;

@@ -1,4 +1,5 @@
 using Stillshot.Engine.Input;
+using Stillshot.Engine.Storage;
 
 namespace Stillshot.Game.Settings;
 
@@ -9,6 +10,15 @@ namespace Stillshot.Game.Settings;
 public static class Binding
 {
     public static bool IsAxis(string name) => name.StartsWith("ax", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The stored pair under the two keys: the positive member's axis when it names one, else both buttons.
+    /// </summary>
+    public static (string Axis, bool UseAxis, string Positive, string Negative) Pair(Preferences prefs, string positiveKey, string negativeKey)
+    {
+        var positive = prefs.GetString(positiveKey);
+        return IsAxis(positive) ? (positive, true, "", "") : ("", false, positive, prefs.GetString(negativeKey));
+    }
 
     /// <summary>+1 while the positive button is held, else −1 while the negative one is, else 0.</summary>
     public static float Buttons(InputState input, string positive, string negative) =>

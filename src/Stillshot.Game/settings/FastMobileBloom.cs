@@ -19,7 +19,7 @@ public sealed class FastMobileBloom : Component, IImageEffect
     public float blurSize = 1f;
     /// <summary>Blur levels: one less reducing step than this, and as many enlarging ones.</summary>
     public int blurIterations = 2;
-    /// <summary>The four-pass bloom material.</summary>
+    /// <summary>The bloom material: a program for each pass of the chain.</summary>
     public Material fastBloomMaterial = new(ShaderKind.Bloom, "bloom");
 
     private bool calm;

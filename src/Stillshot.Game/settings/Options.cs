@@ -185,7 +185,6 @@ public sealed class Options : Component
     protected override void Start()
     {
         Runtime.Clock.TimeScale = 0.2f;
-        Runtime.Clock.PhysicsStepLength = 0.2f * 0.02f;
 
         var prefs = Runtime.Preferences;
         gamepaduse = prefs.GetInt(PrefKeys.Gamepad);

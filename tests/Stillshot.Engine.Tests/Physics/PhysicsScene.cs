@@ -19,7 +19,7 @@ internal sealed class PhysicsScene
             Layers = new LayerNames(new Dictionary<int, string> { [IgnoreBullets] = "IgnoreBullets", [PostProcessing] = "PostProcessing" }),
         });
         Runtime.Scenes.Load(0);
-        Runtime.Clock.PhysicsStepLength = stepLength;
+        Runtime.Clock.NormalPhysicsStep = stepLength;
     }
 
     public Runtime Runtime { get; }

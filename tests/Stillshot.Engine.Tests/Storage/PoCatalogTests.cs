@@ -50,6 +50,7 @@ public class PoCatalogTests
     [InlineData("msgctxt \"a.b\"\nmsgid \"x\"\nmsgstr \"bad \\q\"\n", "line 3", "escape")]
     [InlineData("msgctxt \"a.b\"\nmsgid \"x\"\nmsgstr \"open\n", "line 3", "double quotes")]
     [InlineData("\"stray\"\n", "line 1", "continues no field")]
+    [InlineData("msgid \"x\"\nmsgctxt \"a.b\"\nmsgstr \"y\"\n", "line 2", "out of place")]
     [InlineData("msgctxt \"a.b\"\nmsgid \"x\"\nmsgtext \"y\"\n", "line 3", "not a field")]
     public void A_malformed_catalogue_names_its_file_line_and_fault(string text, string line, string fault)
     {

@@ -12,16 +12,16 @@ public class FrameOrderTests
     }
 
     [Theory]
-    [InlineData(0.05f, 0.001f, 500)]
-    [InlineData(1.0f, 0.02f, 500)]
-    [InlineData(0f, 0.02f, 0)]
-    [InlineData(1.0f, 0f, 0)]
-    public void Physics_steps_follow_scaled_time_and_the_step_length(float scale, float step, int expected)
+    [InlineData(0.05f, 500)]
+    [InlineData(0.5f, 500)]
+    [InlineData(1.0f, 500)]
+    [InlineData(0f, 0)]
+    public void The_step_length_follows_the_time_scale_so_every_running_scale_takes_as_many_steps_a_real_second(float scale, int expected)
     {
         var game = new TestGame();
         var counter = game.Scene.CreateObject("c").AddComponent<StepCounter>();
         game.Runtime.Clock.TimeScale = scale;
-        game.Runtime.Clock.PhysicsStepLength = step;
+        Assert.Equal(0.02f * scale, game.Runtime.Clock.PhysicsStepLength, 6);
         game.Step(600);
         Assert.InRange(counter.Steps, expected - 1, expected + 1);
         Assert.Equal(counter.Steps, game.Runtime.PhysicsSteps);
@@ -32,7 +32,7 @@ public class FrameOrderTests
     {
         var game = new TestGame();
         var counter = game.Scene.CreateObject("c").AddComponent<StepCounter>();
-        game.Runtime.Clock.PhysicsStepLength = 0.001f;
+        game.Runtime.Clock.NormalPhysicsStep = 0.001f;
         game.Step(1, dt: 0.2f);
         Assert.Equal(8, counter.Steps);
     }
@@ -42,7 +42,7 @@ public class FrameOrderTests
     {
         var game = new TestGame();
         var counter = game.Scene.CreateObject("c").AddComponent<StepCounter>();
-        game.Runtime.Clock.PhysicsStepLength = 0.02f;
+        game.Runtime.Clock.NormalPhysicsStep = 0.02f;
         game.Step(1, dt: 0.2f);
         Assert.Equal(8, counter.Steps);
         game.Step(1, dt: 1f / 60f);
@@ -60,15 +60,15 @@ public class FrameOrderTests
     // A frame of 39 ms at 20 ms steps leaves 19 ms owed; what the next frame makes of it depends on the step.
     [Theory]
     [InlineData(0.02f, 1.0f, 1)]
-    [InlineData(0.001f, 0.05f, 1)]
-    [InlineData(0.0005f, 0.05f, 2)]
-    public void Time_owed_across_a_change_of_step_length_carries_at_most_one_new_step(float nextStep, float nextScale, int expected)
+    [InlineData(0.02f, 0.05f, 1)]
+    [InlineData(0.01f, 0.05f, 2)]
+    public void Time_owed_across_a_change_of_step_length_carries_at_most_one_new_step(float nextNormalStep, float nextScale, int expected)
     {
         var game = new TestGame();
-        game.Runtime.Clock.PhysicsStepLength = 0.02f;
+        game.Runtime.Clock.NormalPhysicsStep = 0.02f;
         game.Step(1, dt: 0.039f);
         Assert.Equal(1, game.Runtime.PhysicsStepsLastFrame);
-        game.Runtime.Clock.PhysicsStepLength = nextStep;
+        game.Runtime.Clock.NormalPhysicsStep = nextNormalStep;
         game.Runtime.Clock.TimeScale = nextScale;
         game.Step(1, dt: 1f / 60f);
         Assert.Equal(expected, game.Runtime.PhysicsStepsLastFrame);
@@ -82,10 +82,9 @@ public class FrameOrderTests
         var game = new TestGame();
         var probe = game.Scene.CreateObject("p").AddComponent<DeltaProbe>();
         game.Runtime.Clock.TimeScale = scale;
-        game.Runtime.Clock.PhysicsStepLength = step;
         game.Step(30, dt: 1f / 30f);
         Assert.NotEmpty(probe.StepDeltas);
-        Assert.All(probe.StepDeltas, d => Assert.Equal(step, d));
+        Assert.All(probe.StepDeltas, d => Assert.Equal(step, d, 6));
         Assert.All(probe.FrameDeltas, d => Assert.Equal(scale / 30f, d, 6));
     }
 
@@ -147,7 +146,7 @@ public class FrameOrderTests
             });
         var game = new TestGame(scenes);
         game.Runtime.Renderer = new LoggingRenderer(log);
-        game.Runtime.Clock.PhysicsStepLength = TestGame.Frame;
+        game.Runtime.Clock.NormalPhysicsStep = TestGame.Frame;
 
         game.Step(2);
         log.Clear();
@@ -197,10 +196,10 @@ public class FrameOrderTests
     {
         var game = new TestGame(new Stillshot.Engine.Scenes.SceneList().Add(0, "a", _ => { }).Add(1, "b", _ => { }));
         game.Runtime.Clock.TimeScale = 0.05f;
-        game.Runtime.Clock.PhysicsStepLength = 0.001f;
+        game.Runtime.Clock.NormalPhysicsStep = 0.01f;
         game.Runtime.Scenes.Load(1);
         game.Step();
         Assert.Equal(0.05f, game.Runtime.Clock.TimeScale);
-        Assert.Equal(0.001f, game.Runtime.Clock.PhysicsStepLength);
+        Assert.Equal(0.0005f, game.Runtime.Clock.PhysicsStepLength, 6);
     }
 }
