@@ -28,14 +28,14 @@ public class TextFitTests
     }
 
     [Theory]
-    // alignment row (0 top, 1 middle, 2 bottom), scale, expected top and height
-    [InlineData(0, 1.5f, 100f, 90f)]
-    [InlineData(1, 1.5f, 85f, 90f)]
-    [InlineData(2, 1.5f, 70f, 90f)]
-    [InlineData(1, 1f, 100f, 60f)]
-    public void A_text_s_box_grows_in_height_by_the_scale_away_from_where_it_is_aligned(int row, float scale, float top, float height)
+    // alignment, scale, expected top and height
+    [InlineData(Stillshot.Engine.UI.TextAlignment.UpperLeft, 1.5f, 100f, 90f)]
+    [InlineData(Stillshot.Engine.UI.TextAlignment.MiddleCenter, 1.5f, 85f, 90f)]
+    [InlineData(Stillshot.Engine.UI.TextAlignment.LowerRight, 1.5f, 70f, 90f)]
+    [InlineData(Stillshot.Engine.UI.TextAlignment.MiddleLeft, 1f, 100f, 60f)]
+    public void A_text_s_box_grows_in_height_by_the_scale_away_from_where_it_is_aligned(Stillshot.Engine.UI.TextAlignment alignment, float scale, float top, float height)
     {
-        var grown = TextLayout.Grown(new Stillshot.Engine.UI.UiRect(10f, 100f, 200f, 60f), row, scale);
+        var grown = Stillshot.Engine.UI.Text.BoxAt(new Stillshot.Engine.UI.UiRect(10f, 100f, 200f, 60f), alignment, scale);
         Assert.Equal(new Stillshot.Engine.UI.UiRect(10f, top, 200f, height), grown);
     }
 }

@@ -206,7 +206,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
                 {
                     float scale = canvas.ScaleFor(width, height), textScale = percent / 100f;
                     var placed = text.Layout.Place(ParentBox(text.Owner, width, height, scale), scale);
-                    var box = TextLayout.Grown(placed, (int)text.Alignment / 3, textScale).Size;
+                    var box = EngineText.BoxAt(placed, text.Alignment, textScale).Size;
                     var (size, lines) = UiRenderer.Lay(text, value, box, scale, textScale, font.Width);
                     if (TextLayout.Fits(lines, box, size, UiRenderer.LineHeight, font.Width)) continue;
                     float widest = lines.Max(l => font.Width(l, size));

@@ -48,14 +48,25 @@ public static class HudLayout
     public static readonly HudPlace StageLine = new(TopLeft, new(500f, 100f), new(1000f, 96f), 24f);
     public static readonly HudPlace Crosshair = new(Middle, Vector2.Zero, new(64f, 64f));
 
+    /// <summary>
+    /// A place's centre at the running game's text size: its distance down from the top edge, up from the bottom
+    /// edge or from its button's middle grows with the text size, so the texts, which grow with it, keep their gaps.
+    /// </summary>
+    public static Vector2 Centre(HudPlace place, SceneObject parent) =>
+        new(place.Centre.X, place.Centre.Y * parent.Runtime.UI.TextScale);
+
     /// <summary>An element at its place.</summary>
     public static RectLayout Element(SceneObject parent, string name, HudPlace place) =>
-        UiFactory.Element(parent, name, place.Centre, place.Size, place.Anchor);
+        UiFactory.Element(parent, name, Centre(place, parent), place.Size, place.Anchor);
+
+    /// <summary>An element that holds texts of its own: it grows in height with the text size, as they do.</summary>
+    public static RectLayout Block(SceneObject parent, string name, HudPlace place) =>
+        UiFactory.Element(parent, name, Centre(place, parent), place.Size with { Y = place.Size.Y * parent.Runtime.UI.TextScale }, place.Anchor);
 
     /// <summary>A HUD text at its place, with the dark rim; it never takes pointers and shrinks to stay inside its place.</summary>
     public static Text Label(SceneObject parent, string name, HudPlace place, Vector4 color, TextAlignment alignment, string value = "")
     {
-        var text = UiFactory.Label(parent, name, value, place.Centre, place.Size, place.FontSize, color, alignment, place.Anchor);
+        var text = UiFactory.Label(parent, name, value, Centre(place, parent), place.Size, place.FontSize, color, alignment, place.Anchor);
         text.RaycastTarget = false;
         text.BestFit = true;
         text.MinFontSize = place.FontSize * 0.5f;

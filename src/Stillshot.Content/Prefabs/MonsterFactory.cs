@@ -230,7 +230,7 @@ public static class MonsterFactory
     {
         var parent = hud ?? UiFactory.Canvas(scene, "MonsterHealth", sortOrder: 1).Owner;
         var place = HudLayout.MonsterBar;
-        var bar = UiFactory.Slider(parent, "MonsterBar", place.Centre, place.Size, 0f, Health, Health, place.Anchor);
+        var bar = UiFactory.Slider(parent, "MonsterBar", HudLayout.Centre(place, parent), place.Size, 0f, Health, Health, place.Anchor);
         bar.Interactable = false;
         bar.Navigation = NavigationMode.None;
         foreach (var graphic in bar.Owner.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;

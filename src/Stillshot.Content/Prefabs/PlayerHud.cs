@@ -92,7 +92,7 @@ public static class PlayerHud
         var count = HudLayout.Label(info, "PowerCount", HudLayout.PowerCount, new Vector4(0.75f, 0.95f, 1f, 1f), TextAlignment.MiddleLeft);
         slowMo.godmodetext = count.Owner;
         var place = HudLayout.PowerBar;
-        var slider = UiFactory.Slider(info, "PowerSlider", place.Centre, place.Size, 0f, SlowMo.SliderStart, SlowMo.SliderStart, place.Anchor);
+        var slider = UiFactory.Slider(info, "PowerSlider", HudLayout.Centre(place, info), place.Size, 0f, SlowMo.SliderStart, SlowMo.SliderStart, place.Anchor);
         if (slider.Fill?.Owner.GetComponent<Image>() is { } fill) fill.Color = new Vector4(0.3f, 0.85f, 1f, 0.9f);
         if (slider.Handle is not null) slider.Handle.Owner.SetActive(false);
         slider.Interactable = false;
@@ -115,7 +115,7 @@ public static class PlayerHud
         info.AddComponent(new SoldierCounter { slowMo = slowMo, text = soldiers });
 
         // The frame-rate counter, shown only with "showfps" on; level controllers may show it too.
-        var counter = HudLayout.Element(info, "FrameRate", HudLayout.FrameRate);
+        var counter = HudLayout.Block(info, "FrameRate", HudLayout.FrameRate);
         var rate = HudLayout.Label(counter.Owner, "Rate", HudLayout.FrameRateLine, Vector4.One, TextAlignment.MiddleLeft);
         var stages = HudLayout.Label(counter.Owner, "Stages", HudLayout.StageLine, new Vector4(0.85f, 0.9f, 0.95f, 1f), TextAlignment.UpperLeft);
         counter.Owner.AddComponent(new FrameRateCounter { rate = rate, stages = stages });

@@ -54,21 +54,4 @@ public static class TextLayout
             if (measure(line, size) > box.X + 0.5f) return false;
         return true;
     }
-
-    /// <summary>
-    /// A text's box grown in height by the text scale: downwards for text at the top, both ways for text in the
-    /// middle, upwards for text at the bottom, so a bigger line keeps its place and its neighbours' gaps.
-    /// </summary>
-    public static Stillshot.Engine.UI.UiRect Grown(Stillshot.Engine.UI.UiRect rect, int row, float scale)
-    {
-        if (scale <= 1f) return rect;
-        float height = rect.Height * scale;
-        float y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y - (height - rect.Height) * 0.5f,
-            _ => rect.Y - (height - rect.Height),
-        };
-        return new Stillshot.Engine.UI.UiRect(rect.X, y, rect.Width, height);
-    }
 }

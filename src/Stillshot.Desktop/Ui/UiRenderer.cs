@@ -140,7 +140,7 @@ public sealed class UiRenderer : IOverlay, IDisposable
     private void DrawText(EngineText text, UiRect rect, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
-        rect = TextLayout.Grown(rect, (int)text.Alignment / 3, textScale);
+        rect = EngineText.BoxAt(rect, text.Alignment, textScale);
         var layout = LayoutOf(text, rect, scale);
         float size = layout.Size;
         var font = FontFor(size);

@@ -24,4 +24,24 @@ public sealed class Text : Graphic
 
     /// <summary>The rim's width in reference pixels; at least one screen pixel is drawn when the colour shows.</summary>
     public float OutlineWidth { get; set; }
+
+    /// <summary>
+    /// The box the text is drawn in at a text scale: its rectangle grown in height by the scale, downwards for text
+    /// at the top, both ways for text in the middle, upwards for text at the bottom, so a bigger line keeps its place.
+    /// </summary>
+    public static UiRect BoxAt(UiRect rect, TextAlignment alignment, float textScale)
+    {
+        if (textScale <= 1f) return rect;
+        float height = rect.Height * textScale;
+        float y = ((int)alignment / 3) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y - (height - rect.Height) * 0.5f,
+            _ => rect.Y - (height - rect.Height),
+        };
+        return new UiRect(rect.X, y, rect.Width, height);
+    }
+
+    /// <summary>Where this text is drawn at the running game's text scale.</summary>
+    public UiRect DrawnRect => BoxAt(ScreenRect, Alignment, Runtime.UI.TextScale);
 }

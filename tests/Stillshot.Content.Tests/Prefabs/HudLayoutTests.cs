@@ -15,7 +15,7 @@ public class HudLayoutTests
 {
     private const float Frame = 1f / 60f;
 
-    private static Runtime Level(int level, int width, int height, bool fps)
+    private static Runtime Level(int level, int width, int height, bool fps, int textSize = 100)
     {
         var prefs = new Preferences();
         StillshotGame.PrepareStart(prefs, SceneIndex.Level(level), 8192);
@@ -24,6 +24,7 @@ public class HudLayoutTests
         prefs.SetString(PrefKeys.Lang, "english");
         var runtime = new Runtime(StillshotGame.Options(StillshotGame.Scenes(ShippedGame.Assets), prefs, new ScriptedInput(),
             new HeadlessDevice(screenWidth: width, screenHeight: height)) with { Audio = new HeadlessAudio(keepLog: false) });
+        runtime.UI.TextScale = textSize / 100f;
         runtime.Scenes.Load(SceneIndex.Level(level));
         return runtime;
     }
@@ -48,8 +49,9 @@ public class HudLayoutTests
     public void No_two_HUD_texts_overlap_and_all_stay_on_screen(int level, int width, int height)
     {
         foreach (bool fps in new[] { true, false })
+        foreach (int percent in Accessibility.TextSizes)
         {
-            var runtime = Level(level, width, height, fps);
+            var runtime = Level(level, width, height, fps, percent);
             for (int i = 0; i < 240; i++) runtime.Step(Frame);
             var texts = ShownTexts(runtime);
             var names = texts.Select(t => t.Owner.Name).ToList();
@@ -58,18 +60,18 @@ public class HudLayoutTests
             var screen = new UiRect(0f, 0f, width, height);
             foreach (var t in texts)
             {
-                var r = t.ScreenRect;
+                var r = t.DrawnRect;
                 Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= screen.Width && r.Y + r.Height <= screen.Height,
-                    $"'{t.Value}' ({t.Owner.Name}) at {r} leaves the {width} x {height} screen");
+                    $"'{t.Value}' ({t.Owner.Name}) at {r} leaves the {width} x {height} screen, text at {percent} %");
             }
             for (int i = 0; i < texts.Count; i++)
                 for (int j = i + 1; j < texts.Count; j++)
                 {
                     if (Nested(texts[i], texts[j])) continue;
-                    var a = texts[i].ScreenRect;
-                    var b = texts[j].ScreenRect;
+                    var a = texts[i].DrawnRect;
+                    var b = texts[j].DrawnRect;
                     bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
-                    Assert.True(apart, $"'{texts[i].Value}' ({texts[i].Owner.Name}, {a}) overlaps '{texts[j].Value}' ({texts[j].Owner.Name}, {b}) at {width} x {height}, fps {fps}");
+                    Assert.True(apart, $"'{texts[i].Value}' ({texts[i].Owner.Name}, {a}) overlaps '{texts[j].Value}' ({texts[j].Owner.Name}, {b}) at {width} x {height}, fps {fps}, text at {percent} %");
                 }
         }
     }
