@@ -80,8 +80,12 @@ public static class Effects
         return root;
     }
 
-    /// <summary>A brief flash at the muzzle that removes itself; its glow is drawn on the given layer (the held gun's, for the player).</summary>
-    public static SceneObject MuzzleFlash(Scene scene, SceneObject templates, Palette palette, int layer = LayerNames.Default)
+    /// <summary>
+    /// A brief flash at the muzzle that removes itself, with a halo <paramref name="halo"/> metres across: small
+    /// at the player's own gun, right before the eye, large on a soldier's, seen from far off. Its glow is drawn
+    /// on the given layer (the held gun's, for the player).
+    /// </summary>
+    public static SceneObject MuzzleFlash(Scene scene, SceneObject templates, Palette palette, float halo, int layer = LayerNames.Default)
     {
         var root = scene.CreateObject("MuzzleFlash", templates);
         root.AddComponent(new RemoveAfter { seconds = 0.06f });
@@ -103,8 +107,8 @@ public static class Effects
         });
         // A soft bright halo around it, drawn at every quality: without the glow effect the small hot core alone
         // hardly read, and a soldier's shot far away was a speck.
-        var halo = scene.CreateObject("Halo", root);
-        halo.AddComponent(new ParticleSystem
+        var glow = scene.CreateObject("Halo", root);
+        glow.AddComponent(new ParticleSystem
         {
             RateOverTime = 0f,
             Bursts = { new ParticleBurst(0f, 1) },
@@ -112,7 +116,7 @@ public static class Effects
             Looping = false,
             StartLifetime = 0.06f,
             StartSpeed = 0f,
-            StartSize = 0.34f,
+            StartSize = halo,
             EndSizeFactor = 1.4f,
             ConeAngle = 0f,
             ColorOverLifetime = Gradient.Between(new Color(1f, 0.93f, 0.7f, 0.95f), new Color(1f, 0.6f, 0.2f, 0f)),

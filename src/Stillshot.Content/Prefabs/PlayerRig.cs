@@ -79,7 +79,7 @@ public static class PlayerRig
             shootpoint = shootPoint,
             muzzlepoint = muzzlePoint,
             bullet = Effects.Bullet(scene, templates, "PlayerBullet", palette.PlayerTracer, player: true, impact),
-            muzzle = Effects.MuzzleFlash(scene, templates, palette, LayerNames.ViewModel),
+            muzzle = Effects.MuzzleFlash(scene, templates, palette, halo: 0.12f, LayerNames.ViewModel),
             bulletaudio = assets.Sounds.Shot,
         });
 

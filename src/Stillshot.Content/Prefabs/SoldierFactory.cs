@@ -37,7 +37,7 @@ public sealed class SoldierFactory
         templates.SetActive(false);
         var impact = Effects.Impact(scene, templates, assets, new Color(1f, 0.35f, 0.2f));
         bulletTemplate = Effects.Bullet(scene, templates, "EnemyBullet", palette.EnemyTracer, player: false, impact);
-        flashTemplate = Effects.MuzzleFlash(scene, templates, palette);
+        flashTemplate = Effects.MuzzleFlash(scene, templates, palette, halo: 0.45f);
         Effects.PrewarmShots(scene, bulletTemplate, flashTemplate, impact, Effects.PooledEnemyShots);
     }
 

@@ -1,8 +1,8 @@
 namespace Stillshot.Desktop.Rendering;
 
 /// <summary>
-/// The texels a frame's moving shadow casters drew into, as a few rectangles: draws outside them skip the shadow
-/// taps, and the next frame clears just these instead of the whole map.
+/// The texels a frame's moving shadow casters drew into, as a few rectangles: the next frame clears just these
+/// instead of the whole map.
 /// </summary>
 internal sealed class CastRegions
 {
@@ -30,13 +30,6 @@ internal sealed class CastRegions
         for (int i = 1; i < rects.Count; i++) all = all.Union(rects[i]);
         rects.Clear();
         rects.Add(all);
-    }
-
-    public bool Touches(TexelRect rect)
-    {
-        foreach (var r in rects)
-            if (r.Touches(rect)) return true;
-        return false;
     }
 
     public void Clear() => rects.Clear();

@@ -35,6 +35,14 @@ internal sealed class ProjectorSpots
         }
     }
 
+    /// <summary>True when any spot in view can fall inside <paramref name="bounds"/>.</summary>
+    public bool Reaches(Bounds bounds)
+    {
+        for (int i = 0; i < inView.Count; i++)
+            if (Overlap(inView[i].Reach, bounds)) return true;
+        return false;
+    }
+
     /// <summary>Fills <paramref name="into"/> with the spots that can reach a box; returns how many.</summary>
     public int Select(Bounds bounds, Span<Spot> into)
     {

@@ -44,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Texture particleSpot = Texture.RadialGradient(EngineColor.White, EngineColor.White.WithAlpha(0f), 32);
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
+    private readonly List<LitDraw> lit = new();
     private readonly List<MeshRenderer> viewModel = new();
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -224,26 +225,31 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         // The pre-pass left the depth of all but dissolving bodies, so the rest only test it: writing the same
         // depth again costs the software rasteriser a store at every pixel.
         Rlgl.DisableDepthMask();
+        // With the depth already laid, the order no longer saves shading: draws go by program and texture, as
+        // every switch costs the software rasteriser more than a draw.
+        lit.Clear();
+        foreach (var (_, r) in opaque) lit.Add(Plan(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!));
+        foreach (var (material, mesh, _) in visibleStill) lit.Add(Plan(mesh, Matrix4x4.Identity, mesh.Bounds, material));
+        lit.Sort(ByProgram);
         bool writingDepth = false;
-        foreach (var (_, r) in opaque)
+        foreach (var draw in lit)
         {
-            bool cut = r.SharedMaterial!.Shader == ShaderKind.Dissolve;
+            bool cut = draw.Parts.HasFlag(SurfaceParts.Cut);
             if (cut != writingDepth)
             {
                 if (cut) Rlgl.EnableDepthMask();
                 else Rlgl.DisableDepthMask();
                 writingDepth = cut;
             }
-            DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+            DrawSurface(draw, viewProjection);
         }
         if (writingDepth) Rlgl.DisableDepthMask();
-        foreach (var (material, mesh, _) in visibleStill) DrawSurface(mesh, Matrix4x4.Identity, mesh.Bounds, material, viewProjection);
         if (registry.Light is { } sun) DrawSky(camera, sun);
         Passes.End(RenderPass.Opaque);
 
         // Blended things last, far to near, testing depth without writing it.
         transparent.Sort(FarFirst);
-        foreach (var (_, r) in transparent) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        foreach (var (_, r) in transparent) DrawSurface(Plan(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!), viewProjection);
         Unbind();
         Rlgl.DisableBackfaceCulling();
         DrawParticles(registry, camera);
@@ -266,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var projection = ViewMath.Perspective(camera.ViewModelFieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
         var viewProjection = view * projection;
         Rlgl.SetCullFace(CullFront);
-        foreach (var r in viewModel) DrawSurface(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!, viewProjection);
+        foreach (var r in viewModel) DrawSurface(Plan(r.Mesh!, r.Transform.LocalToWorld, r.WorldBounds, r.SharedMaterial!), viewProjection);
         Unbind();
     }
 
@@ -307,23 +313,34 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private void DrawSurface(Mesh mesh, Matrix4x4 model, Bounds bounds, Material material, Matrix4x4 viewProjection)
+    /// <summary>One lit draw with the program parts and texture it needs.</summary>
+    private readonly record struct LitDraw(Mesh Mesh, Matrix4x4 Model, Bounds Bounds, Material Material, SurfaceParts Parts, uint Texture);
+
+    private static readonly Comparison<LitDraw> ByProgram = (a, b) =>
+        a.Parts != b.Parts ? a.Parts.CompareTo(b.Parts) : a.Texture.CompareTo(b.Texture);
+
+    private LitDraw Plan(Mesh mesh, Matrix4x4 model, Bounds bounds, Material material)
     {
-        if (mesh.TriangleCount == 0) return;
-        var g = gpu.Mesh(mesh);
-        // Only the spots that can fall on this draw go to the shader, which loops over them at every pixel.
-        Span<ProjectorSpots.Spot> reaching = stackalloc ProjectorSpots.Spot[ProjectorSpots.MaxPerDraw];
-        int spotCount = spots.Select(bounds, reaching);
-        var bake = still.Light;
-        bool baked = bake is not null && mesh.Uvs2.Length > 0;
+        bool baked = still.Light is not null && mesh.Uvs2.Length > 0;
         // The shadow taps only where a moving caster's shadow can fall: most of the still world never gets one.
         var parts = (frameShadows != SurfaceParts.None && shadowMap.Shades(bounds) ? frameShadows : 0)
-            | (material.Shader == ShaderKind.Dissolve ? SurfaceParts.Cut : 0) | (spotCount > 0 ? SurfaceParts.Spots : 0)
+            | (material.Shader == ShaderKind.Dissolve ? SurfaceParts.Cut : 0) | (spots.Reaches(bounds) ? SurfaceParts.Spots : 0)
             | (baked ? SurfaceParts.Baked : 0);
+        uint texture = material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault();
+        return new LitDraw(mesh, model, bounds, material, parts, texture);
+    }
+
+    private void DrawSurface(in LitDraw draw, Matrix4x4 viewProjection)
+    {
+        var (mesh, model, bounds, material, parts, texture) = draw;
+        if (mesh.TriangleCount == 0) return;
+        var g = gpu.Mesh(mesh);
         var s = UseSurface(parts);
-        if (!baked)
+        // Unlit things (tracers, flashes, signs) take no light: a bullet asking the probes along its whole flight
+        // would have them worked out all over the level.
+        if (!parts.HasFlag(SurfaceParts.Baked) && material.Shader != ShaderKind.Unlit)
         {
-            var (occlusion, sunlit) = bake?.Probes.Sample(bounds.Center) ?? (1f, 1f);
+            var (occlusion, sunlit) = still.Light?.Probes.Sample(bounds.Center) ?? (1f, 1f);
             s.Vec2(s.Probe, new Vector2(occlusion, sunlit));
         }
         Rlgl.SetUniformMatrix(s.Mvp, ViewMath.ForRaylib(model * viewProjection));
@@ -336,8 +353,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         s.Vec3(s.Emission, new Vector3(e.R, e.G, e.B));
         s.Int(s.Mode, material.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Dissolve => 2, _ => 0 });
         s.Float(s.Dissolve, material.GetFloat(material.DissolveFloat));
-        if (spotCount > 0) SetSpots(s, reaching[..spotCount]);
-        uint texture = material.MainTexture is Texture t ? gpu.Texture(t) : Rlgl.GetTextureIdDefault();
+        if (parts.HasFlag(SurfaceParts.Spots))
+        {
+            // Only the spots that can fall on this draw go to the shader, which loops over them at every pixel.
+            Span<ProjectorSpots.Spot> reaching = stackalloc ProjectorSpots.Spot[ProjectorSpots.MaxPerDraw];
+            SetSpots(s, reaching[..spots.Select(bounds, reaching)]);
+        }
         if (texture != boundTexture)
         {
             Rlgl.EnableTexture(texture);

@@ -28,8 +28,11 @@ internal sealed class ShadowMap : IDisposable
     private const float Reach = 80f;
 
     private uint framebuffer, depth;
-    // Where the moving casters drew since the map was last cleared there.
+    // Where the moving casters drew since the map was last cleared there, merged for clearing.
     private readonly CastRegions cast = new();
+    // This frame's casters one by one: merged rectangles grow to cover most of the map once a level has a few
+    // dozen casters, and every draw would take the taps.
+    private readonly List<TexelRect> casters = new();
 
     /// <summary>The depth texture the lit program reads, 0 before the first frame.</summary>
     public uint Texture => depth;
@@ -75,16 +78,28 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.DisableScissorTest();
         }
         cast.Clear();
+        casters.Clear();
     }
 
     /// <summary>True when no moving caster drew into the map this frame.</summary>
-    public bool Empty => cast.Rects.Count == 0;
+    public bool Empty => casters.Count == 0;
 
     /// <summary>True when a shadow drawn this frame can fall on something inside <paramref name="worldBounds"/>.</summary>
-    public bool Shades(Bounds worldBounds) => cast.Touches(Footprint(worldBounds));
+    public bool Shades(Bounds worldBounds)
+    {
+        var rect = Footprint(worldBounds);
+        foreach (var c in casters)
+            if (c.Touches(rect)) return true;
+        return false;
+    }
 
     /// <summary>Notes that a moving caster inside <paramref name="worldBounds"/> is drawn into the frame's map.</summary>
-    public void Cast(Bounds worldBounds) => cast.Add(Footprint(worldBounds));
+    public void Cast(Bounds worldBounds)
+    {
+        var rect = Footprint(worldBounds);
+        cast.Add(rect);
+        casters.Add(rect);
+    }
 
     /// <summary>The texels a caster inside <paramref name="worldBounds"/> can draw into, with a texel to spare.</summary>
     public TexelRect Footprint(Bounds worldBounds)

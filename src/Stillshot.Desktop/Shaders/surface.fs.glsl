@@ -17,7 +17,7 @@ uniform vec3 ambient;
 uniform vec3 cameraPos;
 uniform vec3 fogParams;
 uniform vec3 fogColor;
-// The exposure curve: light passes unchanged up to the knee (x), then eases towards the ceiling (y).
+// The exposure curve on a pixel's brightest channel: unchanged up to the knee (x), then eased towards the ceiling (y).
 uniform vec2 tone;
 
 #ifdef BAKED
@@ -118,9 +118,11 @@ void main()
             color = mix(color, tinted, k);
         }
 #endif
-        vec3 over = max(color - tone.x, 0.0);
+        // On the brightest channel, the colour scaled with it: a warm or tinted floor keeps its hue.
+        float peak = max(color.r, max(color.g, color.b));
+        float over = max(peak - tone.x, 0.0);
         float room = tone.y - tone.x;
-        color = min(color, tone.x) + room * (1.0 - exp(-over / room));
+        color *= (min(peak, tone.x) + room * over / (over + room)) / max(peak, 0.0001);
     }
     color += glow;
     if (fogParams.x > 0.5)

@@ -19,8 +19,11 @@ public sealed class LightBake
     /// <summary>How far the openness rays look, in metres: farther walls do not darken a spot.</summary>
     public const float OcclusionReach = 2f;
 
-    /// <summary>How dark a spot with every ray blocked right away gets; it never goes black.</summary>
-    public const float OcclusionStrength = 0.85f;
+    /// <summary>How much a blocked ray darkens; a ray blocked right away counts whole, one at the reach nothing.</summary>
+    public const float OcclusionStrength = 1.1f;
+
+    /// <summary>The darkest a spot gets: a deep corner in shadow is dim, never a black blot.</summary>
+    public const float LeastOpenness = 0.4f;
 
     /// <summary>How much of the sky's light a face turned straight down loses.</summary>
     private const float Underlight = 0.35f;
@@ -352,7 +355,7 @@ public sealed class LightBake
         if (backs * 3 >= Hemisphere.Length) return (0f, true);
         // A face turned down sees the ground, which lights it less than the sky: the undersides of ledges darken.
         float facing = 1f - Underlight * MathF.Max(0f, -n.Y);
-        return (facing * (1f - OcclusionStrength * blocked / Hemisphere.Length), false);
+        return (facing * MathF.Max(LeastOpenness, 1f - OcclusionStrength * blocked / Hemisphere.Length), false);
     }
 
     /// <summary>The point of the chart's plane at texel coordinates (i, j) of the chart, texel centres at halves.</summary>
