@@ -53,20 +53,8 @@ public static class LevelBuilder
         return build;
     }
 
-    private static void BuildLight(Scene scene, LevelLook look)
-    {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
-        sun.AddComponent(new Light { Color = look.Light, Intensity = 0.9f });
-        scene.CreateObject("Render Settings").AddComponent(new RenderSettings
-        {
-            AmbientColor = new Color(0.42f, 0.44f, 0.48f),
-            Fog = true,
-            FogColor = look.Fog,
-            FogStart = look.FogStart,
-            FogEnd = look.FogEnd,
-        });
-    }
+    private static void BuildLight(Scene scene, LevelLook look) =>
+        SceneLight.Add(scene, new Vector3(55f, -35f, 0f), look.Light, 0.9f, new Color(0.42f, 0.44f, 0.48f), (look.Fog, look.FogStart, look.FogEnd));
 
     // Whatever falls out of the level, through a hole or over an edge, is taken well below the floor.
     private static void BuildUnderworld(Scene scene, LevelFile level, Palette palette)

@@ -64,10 +64,7 @@ public static class OptionsMenu
     private static SceneObject Backdrop(Scene scene, GameAssets assets)
     {
         var palette = new Palette(assets);
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(40f, -50f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1f });
-        scene.CreateObject("Render Settings").AddComponent(new RenderSettings { AmbientColor = new Color(0.45f, 0.47f, 0.52f) });
+        SceneLight.Add(scene, new Vector3(40f, -50f, 0f), new Color(1f, 0.97f, 0.92f), 1f, new Color(0.45f, 0.47f, 0.52f));
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 8f);
         floor.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(40f, 1f, 40f)), SharedMaterial = palette.Floor });

@@ -26,7 +26,7 @@ public static class HudLayout
     public static readonly Vector4 Outline = new(0f, 0f, 0f, 0.85f);
     public const float OutlineWidth = 2f;
     /// <summary>The plate under the lines that must read at a glance: the count and the objective.</summary>
-    public static readonly Vector4 Backdrop = new(0.02f, 0.03f, 0.05f, 0.5f);
+    public static readonly Vector4 Backdrop = new(0.02f, 0.03f, 0.05f, 0.75f);
 
     public static readonly HudPlace PowerCount = new(TopLeft, new(300f, 50f), new(520f, 56f), 40f);
     public static readonly HudPlace SoldiersLeft = new(TopMiddle, new(0f, 48f), new(700f, 56f), 44f);

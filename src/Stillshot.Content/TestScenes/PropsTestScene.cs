@@ -72,20 +72,8 @@ public static class PropsTestScene
         });
     }
 
-    private static void Light(Scene scene)
-    {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.9f), Intensity = 0.9f });
-        scene.CreateObject("Render Settings").AddComponent(new RenderSettings
-        {
-            AmbientColor = new Color(0.42f, 0.44f, 0.48f),
-            Fog = true,
-            FogColor = Palette.Sky,
-            FogStart = 30f,
-            FogEnd = 100f,
-        });
-    }
+    private static void Light(Scene scene) =>
+        SceneLight.Add(scene, new Vector3(50f, -35f, 0f), new Color(1f, 0.96f, 0.9f), 0.9f, new Color(0.42f, 0.44f, 0.48f), (Palette.Sky, 30f, 100f));
 
     // The ground around the pit, and a low wall at the back.
     private static void Ground(Scene scene, Palette palette)

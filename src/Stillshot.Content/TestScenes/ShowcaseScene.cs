@@ -26,17 +26,7 @@ public static class ShowcaseScene
         var bloom = Effects.Bloom(cameraObject);
         cameraObject.AddComponent(new BloomSwitch { Bloom = bloom });
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.9f), Intensity = 0.95f });
-        scene.CreateObject("Render Settings").AddComponent(new RenderSettings
-        {
-            AmbientColor = new Color(0.38f, 0.4f, 0.45f),
-            Fog = true,
-            FogColor = camera.ClearColor,
-            FogStart = 18f,
-            FogEnd = 70f,
-        });
+        SceneLight.Add(scene, new Vector3(50f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 0.95f, new Color(0.38f, 0.4f, 0.45f), (camera.ClearColor, 18f, 70f));
 
         var ground = new Material(ShaderKind.Lit, "ground")
         {

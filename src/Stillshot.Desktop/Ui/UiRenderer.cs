@@ -155,7 +155,8 @@ public sealed class UiRenderer : IOverlay, IDisposable
             _ => rect.Y + rect.Height - blockHeight,
         };
         var alpha = new Vector4(1f, 1f, 1f, Math.Clamp(text.DrawColor.W, 0f, 1f));
-        var plate = ToColor(text.BackdropColor * alpha);
+        // The plate lasts while the letters fade and goes with their second half, so a fading line keeps its contrast.
+        var plate = ToColor(text.BackdropColor * new Vector4(1f, 1f, 1f, Math.Min(1f, alpha.W * 2f)));
         if (plate.A > 0) DrawBackdrop(layout, rect, column, y, blockHeight, size, plate);
         var rim = ToColor(text.OutlineColor * alpha);
         float reach = rim.A == 0 ? 0f : MathF.Max(1f, MathF.Round(text.OutlineWidth * scale));
