@@ -72,7 +72,7 @@ run_frames() {  # NAME LAUNCHER FRAMES [FLAGS...]: a headless-display run that m
   local name="$1" launcher="$2" frames="$3"
   shift 3
   local errors="$scratch/$name.err" shot="$scratch/$name.png"
-  if bare xvfb-run -a -s "-screen 0 1280x720x24" "$launcher" --frames "$frames" --fixed-dt 0.016667 --mute \
+  if bare xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$launcher" --frames "$frames" --fixed-dt 0.016667 --mute \
       --prefs "$scratch/$name.json" --screenshot "$shot" "$@" 2>"$errors" && [ -s "$shot" ] && [ -z "$(reported_problems "$errors")" ]; then
     pass "$name: $frames frames"
   else

@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IDisposable
     private bool screenshotTaken;
     private bool screenshotFailed;
     private bool botFinishReported;
+    private readonly LongFrameGuard guard;
 
     public DesktopHost(HostOptions options, SceneList scenes, StopSignals signals)
     {
@@ -39,11 +40,11 @@ internal sealed class DesktopHost : IDisposable
         // Opening the window is the longest step of the start and needs nothing of the game's, so the game is
         // made on a worker meanwhile: settings, sound device and runtime here, the font's letters in the UI
         // renderer, the intro's pictures and sound in the scene list.
-        var game = Task.Run(() => MakeGame(options, scenes, Report));
+        var game = Task.Run(() => MakeGame(options, scenes, Report, Pump));
         var icon = Task.Run(() => AppIcon.Pixels(AppIcon.WindowSize));
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Stillshot");
+        WindowStart.Open(options.Width, options.Height, "Stillshot");
         AppIcon.SetOnWindow(icon.GetAwaiter().GetResult());
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,13 +63,17 @@ internal sealed class DesktopHost : IDisposable
         made.Input.ListenToWindow();
         Bot?.Attach(Runtime);
         replays = new ReplayHost(Runtime, Report, Environment.GetEnvironmentVariable);
+        guard = new LongFrameGuard(signals, Preferences, Report);
         renderer.Overlays.Add(new ReplayOverlay(ui));
     }
+
+    // The runtime is made before the guard, which needs its settings.
+    private void Pump() => guard?.Pump();
 
     private sealed record Game(UiRenderer Ui, DesktopDevice Device, Preferences Preferences, IAudioBackend Audio, RaylibInputSource Input, Runtime Runtime, AutoplayBot? Bot);
 
     /// <summary>Everything of the game that needs no window; its messages come in the same order as ever.</summary>
-    private static Game MakeGame(HostOptions options, SceneList scenes, Action<string> report)
+    private static Game MakeGame(HostOptions options, SceneList scenes, Action<string> report, Action pump)
     {
         var ui = new UiRenderer(report);
         var device = new DesktopDevice(report, options.FullScreen);
@@ -88,6 +93,7 @@ internal sealed class DesktopHost : IDisposable
         var runtime = new Runtime(StillshotGame.Options(scenes, preferences, bot ?? (IInputSource)input, device) with
         {
             Report = report,
+            Pump = pump,
             Audio = audio,
         });
         return new Game(ui, device, preferences, audio, input, runtime, bot);
@@ -113,7 +119,10 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
+        // The first scene's build is the longest step of all; a stop during it is answered too.
+        guard.Begin();
         if (options.ReplayPath is null || !replays.PlayFile(options.ReplayPath)) StillshotGame.Start(Runtime, options.Scene);
+        guard.End();
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
         if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
@@ -134,6 +143,7 @@ internal sealed class DesktopHost : IDisposable
         clock.Restart();
         long start = Stopwatch.GetTimestamp();
         Frame++;
+        guard.Begin();
         Raylib.BeginDrawing();
         if (Runtime.Replay.IsPlaying) replays.StepWatching(dt);
         else Runtime.Step(dt);
@@ -143,6 +153,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         if (Frame == 1 && options.ReportStartTime)
             Console.WriteLine($"stillshot: first frame drawn {ProcessAge.Now().TotalSeconds:0.000} s after the process started");
+        guard.End();
         device.ApplyRequested();
         if (Bot is { Finished: true } && !botFinishReported)
         {
@@ -194,6 +205,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         // The game shuts down first: its destroy calls may still stop sounds or touch the renderer's data.
+        guard.Dispose();
         Runtime.Dispose();
         ui.Dispose();
         (audio as IDisposable)?.Dispose();

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Stillshot.Desktop;
 
 /// <summary>
@@ -20,17 +18,14 @@ public static class DisplayProbe
         return answers(display) ? null : $"the display '{display}' (from DISPLAY) could not be opened: no X server answers there.";
     }
 
-    /// <summary>True when an X server answers at the display name.</summary>
-    public static unsafe bool Answers(string display)
+    /// <summary>True when an X server answers at the display name; the connection is closed again.</summary>
+    public static bool Answers(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            return false;
-        var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-        nint connection;
-        fixed (byte* p = name) connection = ((delegate* unmanaged<byte*, nint>)open)(p);
-        if (connection == 0) return false;
-        ((delegate* unmanaged<nint, int>)close)(connection);
-        return true;
+        using var connection = new DisplayConnection();
+        return connection.Open(display);
     }
+
+    /// <summary>What is wrong when the display answered but the window library could not start on it.</summary>
+    public static string WindowLibraryFailed(string display, string reason) =>
+        $"the display '{display}' (from DISPLAY) could not be opened: the window library could not start there ({reason}).";
 }

@@ -56,13 +56,17 @@ public static class Program
             Console.Error.WriteLine($"stillshot: there is no scene at build index {options.Scene}; known: {string.Join(", ", scenes.Indices)}.");
             return 2;
         }
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable, DisplayProbe.Answers) is { } problem)
+        // The probe's connection stays open until the window has its own.
+        var probe = new DisplayConnection();
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable, probe.Open) is { } problem)
         {
+            probe.Dispose();
             Console.Error.WriteLine($"stillshot: {problem}");
             return 1;
         }
         using var signals = new StopSignals();
         using var host = new DesktopHost(options, scenes, signals);
+        probe.Dispose();
         return options.BenchRender ? RenderBench.Run(host, options.BenchLevel, options.BenchLoad, Console.Out) : host.Run();
     }
 }

@@ -26,6 +26,7 @@ public sealed class Runtime : IDisposable
     private readonly HashSet<string> reportedOnce = new(StringComparer.Ordinal);
     private readonly long[] stageTicks = new long[Enum.GetValues<FrameStage>().Length];
     private readonly Func<long> timestamp;
+    private readonly Action? pump;
     private double physicsAccumulator;
     private float lastStepLength;
     private bool disposed;
@@ -35,6 +36,7 @@ public sealed class Runtime : IDisposable
         inputSource = options.Input;
         report = options.Report ?? (message => Console.Error.WriteLine($"stillshot: {message}"));
         timestamp = options.Timestamp ?? Stopwatch.GetTimestamp;
+        pump = options.Pump;
         Preferences = options.Preferences ?? new Preferences();
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.Seed);
@@ -236,6 +238,7 @@ public sealed class Runtime : IDisposable
     {
         long now = timestamp();
         stageTicks[(int)stage] = now - since;
+        pump?.Invoke();
         return now;
     }
 

@@ -22,6 +22,9 @@ public sealed record RuntimeOptions(
     /// <summary>Where sounds go; a silent one without a log unless given.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>Called after each of a frame's stages, so a host can answer its window during a long frame.</summary>
+    public Action? Pump { get; init; }
+
     /// <summary>Where stage timings read the time, in stopwatch ticks; the stopwatch unless given.</summary>
     public Func<long>? Timestamp { get; init; }
 }

@@ -124,6 +124,9 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         }
         if (Named("Objective") is { } objective)
             found.Add((objective, new[] { "level.find_exit", "level.hall_movement", "level.hall_lever", "level.hall_exit", "level.trap", "level.wrong_exit" }, Same));
+        // The save problem's line, on the main menu and on the level-complete panel.
+        foreach (var notice in objects.Select(o => o.GetComponent<SaveNotice>()).OfType<SaveNotice>())
+            found.Add((notice.line, Enum.GetValues<SaveFailure>().Select(SaveNotice.Key).ToArray(), Same));
         if (Find<LoadScene>() is { } loading)
         {
             var hints = Table.Catalog(GameLanguage.English).Entries.Select(e => e.Key).Where(k => k.StartsWith("loading.hint_", StringComparison.Ordinal)).ToArray();

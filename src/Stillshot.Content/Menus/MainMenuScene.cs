@@ -39,6 +39,12 @@ public static class MainMenuScene
         menu.pmpoints = UiFactory.Label(canvas, "Points", "", new Vector2(60f, -60f), new Vector2(700f, 60f), 40f, MenuLook.Subtle,
             TextAlignment.MiddleLeft, new Vector2(0f, 1f));
         menu.pmpoints.Layout.Pivot = new Vector2(0f, 0.5f);
+        // Under the title: said only while settings and progress cannot be saved.
+        var saveLine = UiFactory.Label(canvas, "SaveProblem", "", new Vector2(0f, -215f), new Vector2(1700f, 56f), 36f,
+            MenuLook.Warning, TextAlignment.MiddleCenter);
+        saveLine.BestFit = true;
+        saveLine.RaycastTarget = false;
+        canvas.AddComponent(new SaveNotice { line = saveLine });
         var pageSize = new Vector2(340f, 80f);
         var videos = labels.Add(MenuLook.Button(canvas, "Videos", new Vector2(-590f, -70f), menu.youtubebtn, pageSize, new Vector2(1f, 1f)), "menu.videos");
         var page = labels.Add(MenuLook.Button(canvas, "GamePage", new Vector2(-210f, -70f), menu.playstore, pageSize, new Vector2(1f, 1f)), "menu.game_page");
@@ -53,6 +59,8 @@ public static class MainMenuScene
         menu.opt = opt;
         menu.conttext = note.Owner;
         menu.quit1 = exitButton.Owner;
+        menu.channelbtn = videos.Owner;
+        menu.pagebtn = page.Owner;
         menu.btn.AddRange(new[]
         {
             continueButton.Owner, menu.newgamebtn.Owner, customButton.Owner, optionsButton.Owner, exitButton.Owner, videos.Owner, page.Owner,

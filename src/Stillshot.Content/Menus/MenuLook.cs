@@ -13,6 +13,7 @@ public static class MenuLook
     public static readonly Vector4 Panel = new(0.18f, 0.19f, 0.23f, 0.97f);
     public static readonly Vector4 Title = new(0.95f, 0.95f, 0.97f, 1f);
     public static readonly Vector4 Subtle = new(0.65f, 0.67f, 0.72f, 1f);
+    public static readonly Vector4 Warning = new(1f, 0.74f, 0.35f, 1f);
     public static readonly Vector2 ButtonSize = new(600f, 100f);
 
     /// <summary>A full-screen canvas on the backdrop, with the UI input module driven by the gamepad bindings.</summary>

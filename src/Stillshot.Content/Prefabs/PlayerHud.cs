@@ -152,6 +152,12 @@ public static class PlayerHud
         slowMo.retrynxt = texts.Add(PanelButton(canvas, "RetryComplete", new Vector2(0f, 140f), slowMo.Retry), "panel.retry");
         slowMo.exitnxt = texts.Add(PanelButton(canvas, "ExitComplete", new Vector2(0f, 280f), slowMo.Exit), "panel.exit");
         slowMo.watch = texts.Add(PanelButton(canvas, "WatchReplay", new Vector2(0f, 420f), slowMo.WatchReplay), "panel.watch_replay");
+        // Part of the level-complete panel, over its first button: said only while progress cannot be saved.
+        var saveLine = UiFactory.Label(slowMo.nxt.Owner, "SaveProblem", "", new Vector2(0f, -100f), new Vector2(1700f, 56f), 36f,
+            Menus.MenuLook.Warning, TextAlignment.MiddleCenter);
+        saveLine.BestFit = true;
+        saveLine.RaycastTarget = false;
+        saveLine.Owner.AddComponent(new SaveNotice { line = saveLine });
         return counter.Owner;
     }
 

@@ -52,7 +52,13 @@ internal sealed unsafe class GpuResources : IDisposable
             var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(t, texture.Filter == TextureFilter.Bilinear ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        if (texture.Filter == TextureFilter.Trilinear) Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, texture.Filter switch
+        {
+            TextureFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
+            TextureFilter.Bilinear => Raylib_cs.TextureFilter.Bilinear,
+            _ => Raylib_cs.TextureFilter.Point,
+        });
         Raylib.SetTextureWrap(t, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         textures[texture] = new GpuTexture(t, texture.Version) { LastUsed = frame };
         return t.Id;

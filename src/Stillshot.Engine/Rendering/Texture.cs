@@ -1,6 +1,10 @@
 namespace Stillshot.Engine.Rendering;
 
-public enum TextureFilter { Point, Bilinear }
+/// <summary>
+/// How a texture is sampled: nearest texel, a blend of four, or a blend of four on each of the two nearest
+/// mipmap levels, which keeps fine patterns seen from afar or at a slant from shimmering.
+/// </summary>
+public enum TextureFilter { Point, Bilinear, Trilinear }
 
 public enum TextureWrap { Repeat, Clamp }
 
@@ -23,7 +27,7 @@ public sealed class Texture : ITexture
     /// <summary>Four bytes per pixel, R G B A.</summary>
     public byte[] Pixels { get; }
 
-    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+    public TextureFilter Filter { get; set; } = TextureFilter.Trilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
     public int Version { get; private set; }
 

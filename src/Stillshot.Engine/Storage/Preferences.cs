@@ -25,11 +25,9 @@ public sealed class Preferences
     /// Opens the store kept in a file. A damaged file is set aside and the store starts empty; a value of the
     /// wrong type is dropped and the others kept.
     /// </summary>
-    public static Preferences Open(string path, Action<string> report)
-    {
-        var file = new PreferencesFile(path, report);
-        return new Preferences(file, file.Load());
-    }
+    public static Preferences Open(string path, Action<string> report) => Open(new PreferencesFile(path, report));
+
+    internal static Preferences Open(PreferencesFile file) => new(file, file.Load());
 
     public string? FilePath => file?.Path;
 
@@ -84,11 +82,24 @@ public sealed class Preferences
         aside = null;
     }
 
+    /// <summary>
+    /// Why the last save did not reach the disk, or null when it did. The values stay here: the next save, on
+    /// the next change, writes them all again.
+    /// </summary>
+    public SaveFailure? LastSaveFailure { get; private set; }
+
     /// <summary>Writes the file if anything changed; the file is replaced whole, never left half written.</summary>
     public void SaveIfChanged()
     {
-        if (!HasChanges || InSandbox) return;
+        if (!HasChanges) return;
+        Save();
+    }
+
+    /// <summary>Writes the file now, changed or not, which also learns whether it can be written.</summary>
+    public void Save()
+    {
+        if (InSandbox) return;
         HasChanges = false;
-        file?.Save(values);
+        if (file is not null) LastSaveFailure = file.Save(values);
     }
 }

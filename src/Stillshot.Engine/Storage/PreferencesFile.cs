@@ -71,18 +71,20 @@ internal sealed class PreferencesFile
         return values;
     }
 
-    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    /// <summary>Writes the values; null when they are on disk, else why not (reported once).</summary>
+    public SaveFailure? Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        if (keepOffDisk) return;
+        if (keepOffDisk) return SaveFailure.Failed;
         string temporary = "";
         try
         {
             var target = Target();
+            // Asked again at every save: the player may clear the mark while the game runs.
             if (File.Exists(target) && File.GetAttributes(target).HasFlag(FileAttributes.ReadOnly))
             {
-                keepOffDisk = true;
-                report($"Preferences file '{target}' is read-only, so it is left as it is and settings cannot be saved.");
-                return;
+                if (!saveFailureReported) report($"Preferences file '{target}' is read-only, so it is left as it is and settings cannot be saved.");
+                saveFailureReported = true;
+                return SaveFailure.ReadOnlyFile;
             }
             var folder = System.IO.Path.GetDirectoryName(target)!;
             temporary = target + ".tmp";
@@ -95,15 +97,27 @@ internal sealed class PreferencesFile
             }
             File.Move(temporary, target, overwrite: true);
             FolderSync.Flush(folder);
+            saveFailureReported = false;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (temporary.Length > 0) TryDelete(temporary);
-            if (saveFailureReported) return;
+            if (!saveFailureReported) report($"Preferences could not be saved to '{Path}': {e.Message}");
             saveFailureReported = true;
-            report($"Preferences could not be saved to '{Path}': {e.Message}");
+            return Reason(e);
         }
     }
+
+    private const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
+
+    private static SaveFailure Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => SaveFailure.NotAllowed,
+        IOException { HResult: NoSpace or QuotaExceeded } => SaveFailure.DiskFull,
+        IOException { HResult: ReadOnlyFileSystem } => SaveFailure.NotAllowed,
+        _ => SaveFailure.Failed,
+    };
 
     /// <summary>The file the path stands for: the final target of a symbolic link, else the path itself.</summary>
     private string Target() =>

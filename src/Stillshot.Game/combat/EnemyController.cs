@@ -83,6 +83,9 @@ public sealed class EnemyController : Component
     /// <summary>A chaser fires only when its muzzle also sees the player, so it does not fire over or under them.</summary>
     public bool matchheight;
 
+    // A soldier dies once for the counter, however many blows reach it.
+    private bool counted;
+
     /// <summary>False once the soldier is killed.</summary>
     internal bool alive = true;
 
@@ -210,6 +213,20 @@ public sealed class EnemyController : Component
             Owner.Scene.Spawn(shooteffect, shooteffectpnt.Transform.Position, shooteffectpnt.Transform.Rotation, shooteffectpnt);
     }
 
+    // Found through the scene when the soldier dies rather than through the player's camera, which is only
+    // known from its first frame on: a soldier woken in the frame a blast goes off dies before it and still
+    // counts. A parade soldier has no counter: the parade brings it and takes it away, and its death never counts.
+    private SlowMo? LevelCounter()
+    {
+        var counter = Target?.GetComponentInParent<SlowMo>();
+        foreach (var o in Owner.Scene.Objects)
+        {
+            if (o.GetComponent<sideenemies>() is { } parade && parade.Marches(Owner)) return null;
+            counter ??= o.GetComponent<SlowMo>();
+        }
+        return counter;
+    }
+
     public void killed()
     {
         alive = false;
@@ -224,8 +241,11 @@ public sealed class EnemyController : Component
 
     public void die()
     {
-        var slowMo = Target?.GetComponentInParent<SlowMo>();
-        if (slowMo is not null) slowMo.enemies--;
+        if (!counted)
+        {
+            counted = true;
+            if (LevelCounter() is { } counter) counter.enemies--;
+        }
         shadow?.Remove();
         redproj?.Remove();
         thisbody?.SetActive(false);

@@ -36,6 +36,14 @@ public sealed class sideenemies : Component
     /// <summary>The wait before the next soldier, in game seconds.</summary>
     internal float timeinc;
 
+    /// <summary>The object is one of the parade's soldiers or inside one.</summary>
+    public bool Marches(SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (Array.IndexOf(enemies, at) >= 0) return true;
+        return false;
+    }
+
     protected override void Start()
     {
         var prefs = Runtime.Preferences;

@@ -14,8 +14,6 @@ namespace Stillshot.Game.Menus;
 public sealed class mainMenu : Component
 {
     public const int PowerPoints = 999;
-    /// <summary>Where the outside-page buttons go while no address is stored.</summary>
-    public const string DefaultPage = "https://stillshot.invalid/";
 
     /// <summary>The new-game confirmation panel with its Yes and No buttons.</summary>
     public SceneObject? opt;
@@ -31,6 +29,9 @@ public sealed class mainMenu : Component
     public List<SceneObject> btn = new();
     /// <summary>The click played by every button.</summary>
     public AudioClip? click;
+    /// <summary>The Videos and Game page buttons, shown only while their page has an http or https address.</summary>
+    public SceneObject? channelbtn;
+    public SceneObject? pagebtn;
     /// <summary>Shows the stored power points.</summary>
     public Text? pmpoints;
 
@@ -48,6 +49,7 @@ public sealed class mainMenu : Component
         bool started = prefs.GetInt(PrefKeys.Firstplay) == 1;
         x = !started;
         if (btn.Count > 0) btn[0].SetActive(started);
+        ShowPages(report: true);
         conttext?.SetActive(started);
         FirstRunDefaults.Apply(prefs, device.MemoryMegabytes);
         bool fullScreen = prefs.GetInt(PrefKeys.Notch) == 1;
@@ -99,6 +101,7 @@ public sealed class mainMenu : Component
         Click();
         opt?.SetActive(false);
         foreach (var b in btn) b.SetActive(true);
+        ShowPages(report: false);
         Run(focus());
         newgamebtn?.Select();
     }
@@ -127,18 +130,30 @@ public sealed class mainMenu : Component
         Runtime.Device.Quit();
     }
 
-    public void youtubebtn() => Open(PrefKeys.ChannelPage);
+    public void youtubebtn() => Open(PageAddress(PrefKeys.ChannelPage, ReleasePages.Channel, report: false));
 
-    public void playstore() => Open(PrefKeys.StorePage);
+    public void playstore() => Open(PageAddress(PrefKeys.StorePage, ReleasePages.Game, report: false));
 
-    // Only an absolute http or https address is opened; anything else stored there falls back to the home page.
-    private void Open(string key)
+    private void Open(string? address)
+    {
+        if (address is not null) Runtime.Device.OpenAddress(address);
+    }
+
+    // A page without an address has no button, rather than one that opens nothing.
+    private void ShowPages(bool report)
+    {
+        channelbtn?.SetActive(PageAddress(PrefKeys.ChannelPage, ReleasePages.Channel, report) is not null);
+        pagebtn?.SetActive(PageAddress(PrefKeys.StorePage, ReleasePages.Game, report) is not null);
+    }
+
+    // Only an absolute http or https address is opened: the stored one, else the release's; null for neither.
+    private string? PageAddress(string key, string release, bool report)
     {
         var stored = Runtime.Preferences.GetString(key);
-        var address = Engine.Platform.WebAddress.IsWeb(stored, out _) ? stored : DefaultPage;
-        if (stored.Length > 0 && address != stored)
-            Runtime.Report($"The address stored under \"{key}\" is not an http or https address; opening {DefaultPage} instead.");
-        Runtime.Device.OpenAddress(address);
+        if (Engine.Platform.WebAddress.IsWeb(stored, out _)) return stored;
+        if (report && stored.Length > 0)
+            Runtime.Report($"The address stored under \"{key}\" is not an http or https address, so it is not offered.");
+        return Engine.Platform.WebAddress.IsWeb(release, out _) ? release : null;
     }
 
     private void Click()

@@ -19,6 +19,28 @@ public class SettingEffectTests
     }
 
     [Theory]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    [InlineData(3, 1)]
+    public void The_halls_cut_cameras_glow_exactly_when_bloom_is_on(int level, int bloom)
+    {
+        var game = new OptionsGame(SceneIndex.Level(level), p => p.SetInt(PrefKeys.Bloom, bloom));
+        game.Step(2);
+        var cuts = game.Runtime.Scenes.Current.Objects
+            .Where(o => o.GetComponent<Camera>() is { Depth: > 0f } && o.GetComponentInParent<SlowMo>() is null).ToList();
+        Assert.NotEmpty(cuts);
+        foreach (var cut in cuts)
+        {
+            // As the cut switches it on.
+            cut.SetActive(true);
+            var graphics = new RecordingGraphics();
+            bool ran = cut.GetComponent<Camera>()!.RenderImageEffects(graphics, new RenderTarget(1280, 720), new RenderTarget(1280, 720));
+            Assert.True((bloom == 1) == (ran && graphics.Blits[^1].Pass == BloomChain.CompositePass), $"{cut.Name}: the glow ran {ran} with bloom {bloom}");
+        }
+    }
+
+    [Theory]
     [InlineData("graphics", 0, "blob shadows off")]
     [InlineData("graphics", 2, "blob shadows on")]
     [InlineData("bloom", 0, "glow off")]

@@ -15,8 +15,9 @@ public sealed class OptionsGame
 {
     private static readonly GameAssets Assets = new();
 
-    public OptionsGame(int scene = SceneIndex.Options, Action<Preferences>? settings = null)
+    public OptionsGame(int scene = SceneIndex.Options, Action<Preferences>? settings = null, Preferences? preferences = null)
     {
+        Preferences = preferences ?? new Preferences();
         FirstRunDefaults.Apply(Preferences, 8000);
         settings?.Invoke(Preferences);
         Runtime = new Runtime(StillshotGame.Options(StillshotGame.Scenes(Assets), Preferences, Input, Device) with
@@ -29,7 +30,7 @@ public sealed class OptionsGame
     }
 
     public Runtime Runtime { get; }
-    public Preferences Preferences { get; } = new();
+    public Preferences Preferences { get; }
     public ScriptedInput Input { get; } = new();
     public HeadlessDevice Device { get; } = new();
     public HeadlessAudio Audio { get; } = new();

@@ -37,7 +37,7 @@ public class PlayerRigTests
     }
 
     [Fact]
-    public void On_the_first_level_the_crate_ahead_of_the_start_is_shoved_when_walked_into()
+    public void On_the_first_level_the_crate_near_the_start_stands_off_the_middle_of_the_view_and_is_shoved_when_walked_into()
     {
         var input = new ScriptedInput();
         var runtime = ShippedGame.Create(new Preferences(), input);
@@ -46,15 +46,21 @@ public class PlayerRigTests
         var player = runtime.Scenes.Current.FindWithTag(Tags.Player)!;
         var crate = runtime.Scenes.Current.Objects.Where(o => o.Name == "Crate")
             .OrderBy(c => Vector3.Distance(c.Transform.Position, player.Transform.Position)).First();
-        var ahead = Vector3.Dot(crate.Transform.Position - player.Transform.Position, player.Transform.Forward);
-        Assert.InRange(ahead, 1f, 3f);
         var start = crate.Transform.Position;
+        var toCrate = start - player.Transform.Position;
+        toCrate.Y = 0f;
+        Assert.InRange(toCrate.Length(), 1.5f, 3.5f);
+        // Off the middle of the first view, where it would hide the hall: ahead and to the right.
+        float degrees = MathF.Acos(Vector3.Dot(Vector3.Normalize(toCrate), player.Transform.Forward)) * 180f / MathF.PI;
+        Assert.InRange(degrees, 25f, 50f);
+        Assert.True(Vector3.Dot(toCrate, player.Transform.Right) > 0f);
 
         input.Hold(Key.W);
+        input.Hold(Key.D);
         for (int i = 0; i < 90; i++) runtime.Step(RigGame.Frame);
 
-        float shoved = Vector3.Dot(crate.Transform.Position - start, player.Transform.Forward);
-        Assert.True(shoved > 0.75f, $"the crate went {shoved} m");
+        float shoved = Vector3.Dot(crate.Transform.Position - start, Vector3.Normalize(toCrate));
+        Assert.True(shoved > 0.5f, $"the crate went {shoved} m");
     }
 
     [Fact]

@@ -333,6 +333,44 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(original, File.ReadAllText(FilePath));
         Assert.Contains("read-only", Assert.Single(reports));
         Assert.Single(Directory.GetFileSystemEntries(folder));
+        Assert.Equal(SaveFailure.ReadOnlyFile, prefs.LastSaveFailure);
+
+        // Once the player clears the mark, the next save keeps everything.
+        File.SetAttributes(FilePath, FileAttributes.Normal);
+        prefs.SetInt("audio", 1);
+        prefs.SaveIfChanged();
+        Assert.Null(prefs.LastSaveFailure);
+        Assert.Equal(6, Preferences.Open(FilePath, reports.Add).GetInt("currentscene"));
+    }
+
+    public static TheoryData<Exception, SaveFailure> WriteFailures => new()
+    {
+        { new IOException("No space left on device", 28), SaveFailure.DiskFull },
+        { new UnauthorizedAccessException("Access to the path is denied."), SaveFailure.NotAllowed },
+        { new IOException("Read-only file system", 30), SaveFailure.NotAllowed },
+        { new IOException("Input/output error", 5), SaveFailure.Failed },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void A_failed_save_says_why_and_the_next_save_keeps_what_it_lost(Exception failure, SaveFailure reason)
+    {
+        bool failing = true;
+        var file = new PreferencesFile(FilePath, reports.Add)
+        {
+            OpenTemporary = p => failing ? throw failure : new FileStream(p, FileMode.Create, FileAccess.Write),
+        };
+        var prefs = Preferences.Open(file);
+        prefs.SetInt("currentscene", 6);
+        prefs.SaveIfChanged();
+        Assert.Equal(reason, prefs.LastSaveFailure);
+        Assert.False(File.Exists(FilePath));
+
+        failing = false;
+        prefs.SetInt("audio", 1);
+        prefs.SaveIfChanged();
+        Assert.Null(prefs.LastSaveFailure);
+        Assert.Equal(6, Preferences.Open(FilePath, reports.Add).GetInt("currentscene"));
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public class MainMenuTests
         Assert.Same(menu.newgamebtn, game.Selected);
         game.Step();
         Assert.False(menu.opt.ActiveInHierarchy);
-        Assert.All(menu.btn, b => Assert.True(b.ActiveInHierarchy));
+        // Every button comes back but the outside pages, which have no address here.
+        Assert.All(menu.btn, b => Assert.Equal(b != menu.channelbtn && b != menu.pagebtn, b.ActiveInHierarchy));
         Assert.Same(menu.newgamebtn, game.Selected);
         Assert.Equal(SceneIndex.MainMenu, game.Scene);
 
@@ -124,14 +125,31 @@ public class MainMenuTests
     [Theory]
     [InlineData("Videos", "channelpage", "https://example.org/channel", "https://example.org/channel", false)]
     [InlineData("GamePage", "storepage", "http://example.org/game?x=1", "http://example.org/game?x=1", false)]
-    [InlineData("GamePage", "storepage", "", mainMenu.DefaultPage, false)]
-    [InlineData("Videos", "channelpage", "file:///etc/passwd", mainMenu.DefaultPage, true)]
-    [InlineData("Videos", "channelpage", "javascript:alert(1)", mainMenu.DefaultPage, true)]
-    public void The_outside_pages_open_only_web_addresses(string button, string key, string stored, string opened, bool reported)
+    [InlineData("GamePage", "storepage", "", null, false)]   // the release has no page of its own
+    [InlineData("Videos", "channelpage", "file:///etc/passwd", null, true)]
+    [InlineData("Videos", "channelpage", "javascript:alert(1)", null, true)]
+    public void An_outside_page_button_shows_only_for_a_web_address_and_opens_it(string button, string key, string stored, string? opened, bool reported)
     {
         var game = Menu(prefs => prefs.SetString(key, stored));
-        game.Button(button).Press();
-        Assert.Equal(new[] { opened }, game.Device.OpenedAddresses);
+        var pageButton = game.Button(button);
+        Assert.Equal(opened is not null, pageButton.IsActiveAndEnabled);
         Assert.Equal(reported, game.Reports.Any(r => r.Contains(key)));
+        if (opened is null) return;
+
+        pageButton.Press();
+        Assert.Equal(new[] { opened }, game.Device.OpenedAddresses);
+    }
+
+    [Fact]
+    public void A_hidden_page_button_stays_hidden_when_the_new_game_question_is_answered_no()
+    {
+        var game = Menu(prefs => prefs.SetInt("firstplay", 1));
+        var menu = game.Find<mainMenu>();
+        menu.newGame();
+        menu.No();
+        game.Step();
+
+        Assert.False(game.Button("Videos").IsActiveAndEnabled);
+        Assert.True(game.Button("NewGame").IsActiveAndEnabled);
     }
 }

@@ -25,6 +25,8 @@ public sealed class CameraKind : PlacementKind
         o.Transform.Position = build.At(p);
         o.Transform.EulerAngles = new(p.Option("pitch", 20f), p.Option("facing", 0f), 0f);
         o.AddComponent(new Camera { FieldOfView = 70f, NearClip = 0.05f, FarClip = 300f, ClearColor = Palette.Sky, Depth = 1f });
+        // The same glow as the player's view; the level's script switches it with the "bloom" setting.
+        Effects.Bloom(o);
         o.SetActive(false);
         return o;
     }
