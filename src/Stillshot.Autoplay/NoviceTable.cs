@@ -22,9 +22,12 @@ public static class NoviceTable
     public static LevelTrial Play(GameAssets assets, int level, int attempts) =>
         LevelTrial.Play(assets, level, gamepad: 0, FrameBudget, Seed, BotSkill.Novice, maxDeaths: attempts);
 
-    /// <summary>True when the novice finished the level within the attempts it is allowed there, with nothing reported.</summary>
+    /// <summary>
+    /// True when the novice finished the level within the attempts it is allowed there, never killed by a bullet
+    /// it could not have seen, with nothing reported.
+    /// </summary>
     public static bool Fair(LevelTrial run) =>
-        run.Completed && run.Deaths + 1 <= AllowedAttempts(run.Level) && run.Reports.Count == 0;
+        run.Completed && run.Deaths + 1 <= AllowedAttempts(run.Level) && run.UnseenDeaths == 0 && run.Reports.Count == 0;
 
     /// <summary>Plays every level (a few at a time), writes the table and returns 0 when each one is fair, else 1.</summary>
     public static int Run(TextWriter output)
@@ -38,7 +41,7 @@ public static class NoviceTable
         foreach (var run in runs)
         {
             string attempts = run.Completed ? (run.Deaths + 1).ToString() : "not finished";
-            string over = Fair(run) ? "" : $" (allowed {AllowedAttempts(run.Level)})";
+            string over = run.Completed && run.Deaths + 1 <= AllowedAttempts(run.Level) ? "" : $" (allowed {AllowedAttempts(run.Level)})";
             output.WriteLine($"| {run.Level} | {attempts}{over} | {run.Deaths} | {run.UnseenDeaths} | {run.Frames} |");
         }
         foreach (var run in runs)

@@ -4,8 +4,9 @@ namespace Stillshot.Autoplay.Tests;
 
 /// <summary>
 /// Fair to a person: the novice bot finishes each level in a seeded run within its attempts (the first three
-/// levels at the first go, the rest within three). A level joins the table once it passes; when one fails,
-/// the level changes, not the bot. The whole table for every level: `stillshot --novice-table` (README).
+/// levels at the first go, the rest within three), never killed by a bullet it could not have seen. A level
+/// joins the table once it passes; when one fails, the level changes, not the bot. The whole table for every
+/// level: `stillshot --novice-table` (README).
 /// </summary>
 public class NoviceTests(ITestOutputHelper output)
 {
@@ -30,6 +31,7 @@ public class NoviceTests(ITestOutputHelper output)
         output.WriteLine(run.ToString());
         Assert.True(run.Completed, run.ToString());
         Assert.InRange(run.Deaths + 1, 1, attempts);
+        Assert.Equal(0, run.UnseenDeaths);
         Assert.Empty(run.Reports);
     }
 }
