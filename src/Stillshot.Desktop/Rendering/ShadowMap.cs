@@ -32,7 +32,7 @@ internal sealed class ShadowMap : IDisposable
     private readonly CastRegions cast = new();
     // This frame's casters one by one: merged rectangles grow to cover most of the map once a level has a few
     // dozen casters, and every draw would take the taps.
-    private readonly List<TexelRect> casters = new();
+    private readonly List<(TexelRect Rect, float Near)> casters = new();
 
     /// <summary>The depth texture the lit program reads, 0 before the first frame.</summary>
     public uint Texture => depth;
@@ -87,29 +87,34 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>True when a shadow drawn this frame can fall on something inside <paramref name="worldBounds"/>.</summary>
     public bool Shades(Bounds worldBounds)
     {
-        var rect = Footprint(worldBounds);
-        foreach (var c in casters)
-            if (c.Touches(rect)) return true;
+        var (rect, _, far) = OnMap(worldBounds);
+        // A shadow falls away from the sun: only on what reaches past the caster's nearest point.
+        foreach (var (caster, near) in casters)
+            if (far >= near && caster.Touches(rect)) return true;
         return false;
     }
 
     /// <summary>Notes that a moving caster inside <paramref name="worldBounds"/> is drawn into the frame's map.</summary>
     public void Cast(Bounds worldBounds)
     {
-        var rect = Footprint(worldBounds);
+        var (rect, near, _) = OnMap(worldBounds);
         cast.Add(rect);
-        casters.Add(rect);
+        casters.Add((rect, near));
     }
 
     /// <summary>The texels a caster inside <paramref name="worldBounds"/> can draw into, with a texel to spare.</summary>
-    public TexelRect Footprint(Bounds worldBounds)
+    public TexelRect Footprint(Bounds worldBounds) => OnMap(worldBounds).Rect;
+
+    // The box's footprint on the map and its depth range along the sun, nearest to the sun first.
+    private (TexelRect Rect, float Near, float Far) OnMap(Bounds worldBounds)
     {
         var b = worldBounds.Transformed(ViewProjection);
         static float Texel(float clip) => (clip * 0.5f + 0.5f) * Size;
         static int Clamp(float texel) => (int)Math.Clamp(texel, 0f, Size);
-        return new TexelRect(
+        var rect = new TexelRect(
             Clamp(MathF.Floor(Texel(b.Min.X)) - 1f), Clamp(MathF.Floor(Texel(b.Min.Y)) - 1f),
             Clamp(MathF.Ceiling(Texel(b.Max.X)) + 1f), Clamp(MathF.Ceiling(Texel(b.Max.Y)) + 1f));
+        return (rect, b.Min.Z, b.Max.Z);
     }
 
     public void End(int screenWidth, int screenHeight)

@@ -60,10 +60,12 @@ public class ShadowMapTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, true)]
-    [InlineData(1.5f, 2f, true)]
-    [InlineData(14f, -10f, false)]
-    public void Only_draws_a_moving_caster_s_shadow_can_reach_take_the_shadow_taps(float x, float z, bool shaded)
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(1.5f, 0f, 2f, true)]
+    [InlineData(14f, 0f, -10f, false)]
+    // A slab overhead lies between the sun and the soldier: the soldier's shadow cannot fall on it.
+    [InlineData(-1.5f, 5f, -2f, false)]
+    public void Only_draws_a_moving_caster_s_shadow_can_reach_take_the_shadow_taps(float x, float y, float z, bool shaded)
     {
         var map = new ShadowMap();
         map.Place(Vector3.Zero, Sun);
@@ -73,7 +75,7 @@ public class ShadowMapTests
         map.Cast(new Bounds(new Vector3(0f, 0.9f, 0f), new Vector3(0.4f, 0.9f, 0.4f)));
 
         Assert.False(map.Empty);
-        Assert.Equal(shaded, map.Shades(new Bounds(new Vector3(x, 0f, z), new Vector3(1f, 0.05f, 1f))));
+        Assert.Equal(shaded, map.Shades(new Bounds(new Vector3(x, y, z), new Vector3(1f, 0.05f, 1f))));
     }
 
     private static Vector2 Texel(ShadowMap map, Vector3 world)
