@@ -8,9 +8,11 @@ namespace Stillshot.Desktop.Rendering;
 
 /// <summary>
 /// Image-effect graphics on raylib render textures and our GLSL passes. The screen can be a pass's source:
-/// it is read through a half-size copy (each copied pixel the mean of four), from which the bloom's first pass
-/// takes each quarter-size texel with one bilinear tap, the mean of the 4 x 4 screen pixels it covers. A bloom's
-/// last pass from the screen onto the screen adds the glow on top instead of copying the picture over itself.
+/// it is read through a smaller copy, each copied pixel one filtered tap. The bloom's bright pass that also halves
+/// reads its quarter-size texels straight from a quarter-size copy (each the mean of the middle 2 x 2 of the 4 x 4
+/// screen pixels it covers: a copy a quarter the size of a half-size one, the same glow to within 2 of 255);
+/// any other pass reads a half-size copy. A bloom's last pass from the screen onto the screen adds the glow on top
+/// instead of copying the picture over itself.
 /// </summary>
 internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
 {
@@ -93,7 +95,7 @@ internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
         RenderTarget? copy = null;
         if (source == Screen)
         {
-            copy = CopyOfScreen();
+            copy = CopyOfScreen(pass == BloomChain.BrightBlurDownPass && bloom ? 4 : 2);
             texture = Backing(copy).Texture;
             upsideDown = true;
         }
@@ -124,10 +126,10 @@ internal sealed unsafe partial class RaylibGraphics : IGraphics, IDisposable
         if (copy is not null) Pool.Release(copy);
     }
 
-    private RenderTarget CopyOfScreen()
+    private RenderTarget CopyOfScreen(int divisor)
     {
         Rlgl.DrawRenderBatchActive();
-        var copy = Pool.Get(Math.Max(1, Screen.Width / 2), Math.Max(1, Screen.Height / 2), RenderTargetFormat.Rgba8);
+        var copy = Pool.Get(Math.Max(1, Screen.Width / divisor), Math.Max(1, Screen.Height / divisor), RenderTargetFormat.Rgba8);
         GlFramebuffer.Copy(0, Screen.Width, Screen.Height, Backing(copy).Id, copy.Width, copy.Height, GlFramebuffer.ColorBuffer, GlFramebuffer.Linear);
         return copy;
     }

@@ -1,8 +1,8 @@
 #version 330
 // Bloom pass 4: the bright pass and the first halving in one, so the quarter-size level is never drawn.
 // The halving's taps (a 2 x 2 centre and four diagonals spread by _Spread) each stand for one quarter-size
-// texel: one bilinear tap of a picture twice the quarter's size is the mean of its four texels, kept where it is
-// above the threshold, as the bright pass would have stored it.
+// texel: one bilinear tap of a picture twice the quarter's size is the mean of its four texels (of a quarter-size
+// copy, the texel itself), kept where it is above the threshold, as the bright pass would have stored it.
 in vec2 fragTexCoord;
 
 uniform sampler2D texture0;
