@@ -33,7 +33,9 @@ rm -f "$program/libcoreclrtraceptprovider.so"
 # Package files come with mixed modes; only the two programs need to be executable. raylib ships with symbols.
 find "$program" -type f -exec chmod 644 {} +
 chmod 755 "$program/stillshot" "$program/createdump"
-strip --strip-unneeded "$program/libraylib.so"
+# The game finds the window library's mouse-button callback setter (not exported) in the symbol table, from
+# raylib's exported GetWindowHandle: those two symbols stay.
+strip --strip-unneeded -K GetWindowHandle -K glfwSetMouseButtonCallback "$program/libraylib.so"
 for required in stillshot libraylib.so libcoreclr.so levels/level01.level; do
   [ -e "$program/$required" ] || { echo "build.sh: the published program lacks $required." >&2; exit 1; }
 done

@@ -39,6 +39,7 @@ public static class GameScenes
             .Add(SceneIndex.Options, "options", scene => OptionsMenu.Build(scene, assets))
             .Add(SceneIndex.Loading, "loading", scene => LoadingScene.Build(scene, assets))
             .Add(SceneIndex.EndScreen, "end", EndScene.Build)
+            .Add(SceneIndex.Replays, "replays", scene => ReplaysScene.Build(scene, assets))
             .Add(SceneIndex.Showcase, "showcase", ShowcaseScene.Build)
             .Add(SceneIndex.PropsTest, "props test", scene => PropsTestScene.Build(scene, assets))
             .Add(SceneIndex.CustomLevels, "custom levels", scene => CustomLevelsScene.Build(scene, assets, custom))

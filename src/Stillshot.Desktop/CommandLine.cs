@@ -43,7 +43,8 @@ public static class CommandLine
           --bench-render [N]     measure frame and pass times with bloom off and on, then exit: the showcase, or
                                  level N played by the bot, then the main menu
           --load N               with --bench-render: keep N busy threads running while it measures
-          --replay FILE          watch a saved replay, then play on from its level-complete panel
+          --replay FILE          watch a saved replay and check it, then exit: 0 when it reproduced its recorded
+                                 outcome, 3 when it diverged, 2 when the file cannot be played
           --write-icons DIR      write the icon at 64, 128 and 256 pixels into icon theme folders under DIR, then exit
           --novice-table         let the novice bot play every level headless (no window) and print the attempts,
                                  deaths and frames per level; exit code 1 when a level took more attempts than allowed

@@ -113,7 +113,8 @@ internal sealed class DesktopHost : IDisposable
     public long Frame { get; private set; }
 
     public bool ShouldStop =>
-        signals.Requested || Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n);
+        signals.Requested || Raylib.WindowShouldClose() || device.QuitRequested || (options.Frames is int n && Frame >= n)
+        || replays.ExitCode is not null;
 
     /// <summary>Runs the whole game until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
@@ -121,9 +122,13 @@ internal sealed class DesktopHost : IDisposable
         if (Bot is not null) Report("The autoplay bot is playing; close the window to stop it.");
         // The first scene's build is the longest step of all; a stop during it is answered too.
         guard.Begin();
-        if (options.ReplayPath is null || !replays.PlayFile(options.ReplayPath)) StillshotGame.Start(Runtime, options.Scene);
+        bool playable = true;
+        if (options.ReplayPath is not null) playable = replays.PlayFile(options.ReplayPath);
+        else StillshotGame.Start(Runtime, options.Scene);
         guard.End();
+        if (!playable) return ReplayHost.Unplayable;
         while (!ShouldStop) RunFrame(options.FixedDeltaTime);
+        if (replays.ExitCode is int verdict) return verdict;
         if (screenshotFailed) return 1;
         if (options.ScreenshotPath is not null && !screenshotTaken)
         {

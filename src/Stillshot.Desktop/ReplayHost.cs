@@ -8,48 +8,57 @@ using Stillshot.Game.Menus;
 namespace Stillshot.Desktop;
 
 /// <summary>
-/// The window's side of replays: every won level's recording is saved, `--replay FILE` plays one, and while a
-/// replay plays each drawn frame runs as many recorded frames as it takes for game time to pass at one second
-/// per second. Escape or the pad's start button skips to the end.
+/// The window's side of replays: every finished level's recording is saved to the replay folder, `--replay FILE`
+/// plays one and then ends the game with its verdict, and while a replay plays each drawn frame runs as many
+/// recorded frames as it takes for game time to pass at one second per second. Escape or the pad's start
+/// button skips to the end.
 /// </summary>
 internal sealed class ReplayHost
 {
+    /// <summary>Exit codes of `--replay FILE`.</summary>
+    public const int Reproduced = 0, Unplayable = 2, Diverged = 3;
+
     /// <summary>Recorded frames per drawn frame at most: slow motion needs twenty, a frozen panel would need no end of them.</summary>
     public const int MaxFramesPerDraw = 40;
 
     private readonly Runtime runtime;
     private readonly Action<string> report;
-    private readonly string? folder;
+    private readonly ReplayLibrary? library;
     private bool homeMissingReported;
+    private bool checking;
 
     public ReplayHost(Runtime runtime, Action<string> report, Func<string, string?> environment)
     {
         this.runtime = runtime;
         this.report = report;
-        folder = ReplayLocation.Folder(environment, HomeFolder.AccountHome);
+        if (ReplayLocation.Folder(environment, HomeFolder.AccountHome) is { } folder)
+        {
+            library = new ReplayLibrary(folder, Program.Version);
+            library.RemoveTemporaries(ReplayLibrary.ProcessRuns);
+        }
         LevelReplays.Attach(runtime);
+        runtime.Replay.Library = library;
         runtime.Replay.Finished = Save;
+        runtime.Replay.PlaybackEnded = Ended;
     }
 
-    /// <summary>Plays a replay file from the start of its level; false, with the reason reported, when it cannot.</summary>
+    /// <summary>The exit code once a `--replay` playback has ended; null before.</summary>
+    public int? ExitCode { get; private set; }
+
+    /// <summary>Plays a replay file from the start of its level, to end the game with its verdict; false, with the reason reported, when it cannot.</summary>
     public bool PlayFile(string path)
     {
         var recording = ReplayFile.Read(path, Program.Version, out var problem);
-        if (recording is null)
+        if (recording is not null && ReplaysMenu.FileProblem(runtime, recording) is { } unplayable) problem = $"The replay '{ReplayFile.ShowName(path)}' {unplayable}.";
+        if (recording is null || problem is not null)
         {
-            report($"{problem} Starting the game instead.");
-            return false;
-        }
-        var now = runtime.Replay.Fingerprint?.Invoke(recording.BuildIndex) ?? "";
-        if (now != recording.LevelFingerprint)
-        {
-            report($"The level of the replay '{path}' (scene {recording.BuildIndex}) has changed since it was recorded, so it would not play the same. Starting the game instead.");
+            report($"replay cannot be played: {problem}");
+            ExitCode = Unplayable;
             return false;
         }
         StillshotGame.PrepareStart(runtime.Preferences, recording.BuildIndex, runtime.Device.MemoryMegabytes);
-        if (runtime.Replay.Play(recording)) return true;
-        report($"The replay '{path}' is of scene {recording.BuildIndex}, which this game does not have. Starting the game instead.");
-        return false;
+        checking = runtime.Replay.Play(recording);
+        return checking;
     }
 
     /// <summary>One drawn frame of a replay: recorded frames without drawing, then one picture of where they got to.</summary>
@@ -57,7 +66,9 @@ internal sealed class ReplayHost
     {
         var renderer = runtime.Renderer;
         runtime.Renderer = null;
-        bool skip = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        // A short press comes and goes between two frames and stands only in raylib's queue of presses.
+        bool skip = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) skip |= key == (int)KeyboardKey.Escape;
         try
         {
             double passed = 0;
@@ -77,24 +88,36 @@ internal sealed class ReplayHost
         renderer?.Render(runtime);
     }
 
+    private void Ended(PlaybackResult result)
+    {
+        if (!checking)
+        {
+            if (!result.Reproduced) report(result.Line);
+            return;
+        }
+        checking = false;
+        Console.WriteLine($"stillshot: {result.Line}");
+        ExitCode = result.Reproduced ? Reproduced : Diverged;
+    }
+
     private void Save(ReplayRecording recording)
     {
         // A custom level's recording stays in this game: the replay files are the campaign's.
         if (!SceneIndex.IsLevel(recording.BuildIndex)) return;
-        if (folder is null)
+        if (library is null)
         {
             if (!homeMissingReported) report("No home folder was found (HOME names no folder and the account has none), so replays are not saved.");
             homeMissingReported = true;
             return;
         }
-        var path = Path.Combine(folder, $"level{recording.BuildIndex - SceneIndex.Level(1) + 1:00}{ReplayFile.Extension}");
         try
         {
-            ReplayFile.Write(path, recording, Program.Version);
+            var path = library.Save(recording, recording.BuildIndex - SceneIndex.Level(1) + 1);
+            report($"Replay of a {(recording.Outcome == ReplayOutcome.Won ? "win" : "loss")} saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report($"The replay could not be saved to '{path}': {e.Message}");
+            report($"The replay could not be saved to '{library.Folder}': {e.Message}");
         }
     }
 }

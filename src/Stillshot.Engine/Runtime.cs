@@ -72,6 +72,13 @@ public sealed class Runtime : IDisposable
     /// <summary>Draws each frame between scene loads and end-of-frame work; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// The screen the UI lays itself out on: the input's, so that a replay lays out and hits its buttons as it
+    /// was recorded whatever the window is now; the device's when the source gives none.
+    /// </summary>
+    public (int Width, int Height) Screen =>
+        Input.ScreenWidth > 0 && Input.ScreenHeight > 0 ? (Input.ScreenWidth, Input.ScreenHeight) : (Device.ScreenWidth, Device.ScreenHeight);
+
     /// <summary>Physics steps run in the last frame and since the start.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
     public long PhysicsSteps { get; private set; }
@@ -151,6 +158,7 @@ public sealed class Runtime : IDisposable
         Components.Compact();
         Audio.Update(Clock.RealDeltaTime);
         Preferences.SaveIfChanged();
+        Replay.EndFrame();
         EndStage(FrameStage.EndOfFrame, mark);
         InFrame = false;
     }

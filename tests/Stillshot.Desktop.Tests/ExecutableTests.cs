@@ -1,3 +1,4 @@
+using Stillshot.Content.CustomLevels;
 using Stillshot.Game.Menus;
 
 namespace Stillshot.Desktop.Tests;
@@ -121,6 +122,56 @@ public class ExecutableTests
             var match = System.Text.RegularExpressions.Regex.Match(line, @"^stillshot: first frame drawn (\d+\.\d{3}) s after the process started$");
             Assert.True(match.Success, line);
             Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void The_first_start_makes_the_custom_levels_folder_with_its_example_and_the_bot_plays_it_from_the_list()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.FullName };
+            var prefs = Path.Combine(folder.FullName, "preferences.json");
+            var shot = Path.Combine(folder.FullName, "level.png");
+            var (exit, _, errors) = DisplayRunner.Run(Timeout, true, environment,
+                "--scene", SceneIndex.CustomLevels.ToString(), "--autoplay", "--frames", "120", "--fixed-dt", "0.016667", "--screenshot", shot,
+                "--prefs", prefs, "--mute");
+
+            Assert.True(exit == 0, $"exit code {exit}: {errors}");
+            Assert.DoesNotContain("failed", errors);
+            var example = Path.Combine(folder.FullName, "stillshot", "levels", CustomLevelFolder.ExampleFileName);
+            Assert.Equal(ExampleLevel.Text, File.ReadAllText(example));
+            // The list is its plain backdrop nearly everywhere; the level it started is not.
+            var image = PngImage.Read(shot);
+            int backdrop = 0;
+            for (int y = 0; y < image.Height; y += 4)
+                for (int x = 0; x < image.Width; x += 4)
+                    if (image.Pixel(x, y) is (< 45, < 45, < 55)) backdrop++;
+            Assert.InRange(backdrop, 0, image.Width / 4 * (image.Height / 4) / 2);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Check_level_needs_no_window_and_a_file_with_an_error_exits_with_2_naming_its_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("stillshot-test");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "room.level");
+            File.WriteAllText(path, ExampleLevel.Text.Replace("enemies: 2", "enemies: two"));
+            var (exit, output, errors) = DisplayRunner.Run(Timeout, display: false, "--check-level", path);
+
+            Assert.True(exit == 2, $"exit code {exit}: {output} {errors}");
+            Assert.Contains("room.level:7: enemies 'two' is not a number", output);
         }
         finally
         {

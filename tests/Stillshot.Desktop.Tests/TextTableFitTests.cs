@@ -67,6 +67,7 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         yield return ("end screen", SceneIndex.EndScreen, null);
         yield return ("custom levels, no folder", SceneIndex.CustomLevels, null);
         yield return ("custom levels, a broken file", SceneIndex.CustomLevels, BrokenLevelFolder.Value);
+        yield return ("replays", SceneIndex.Replays, null);
         yield return ("level editor, a broken file", SceneIndex.LevelEdit, BrokenLevelFolder.Value);
         yield return ("level 1", SceneIndex.Level(1), null);
         yield return ("level 8", SceneIndex.Level(8), null);
@@ -158,6 +159,18 @@ public sealed class TextTableFitTests : IClassFixture<TextTableFitTests.SystemFo
         }
         if (Named("Detail") is { } detail && detail.Value.Contains(':'))
             found.Add((detail, new[] { "custom.not_playable" }, (_, _) => detail.Value));
+        if (Find<ReplaysMenu>() is { } replays)
+        {
+            // The longest line a row, the note and the folder line can hold.
+            string Row(string text, Preferences _) => text.Replace("{0}", "14") + " · " + new string('W', ReplaysMenu.MaxTitleShown - 1) + "…";
+            string Diverged(string text, Preferences _) => text + " replay diverged at frame 12345 (234.56 s): the player is at (-12.345, 0.5, 33.333), recorded at (-12.344, 0.5, 33.333)";
+            string Folder(string text, Preferences _) => text.Replace("{0}", "/home/someone/.local/share/stillshot/replays");
+            found.Add((replays.rows[0].Level, new[] { "replays.level" }, Row));
+            found.Add((replays.rows[0].Outcome, new[] { "replays.won", "replays.lost", "replays.cannot_play" }, Same));
+            found.Add((replays.note, new[] { "replays.empty", "replays.not_saved", "replays.reproduced" }, Same));
+            found.Add((replays.note, new[] { "replays.diverged" }, Diverged));
+            found.Add((replays.folder, new[] { "replays.folder_is" }, Folder));
+        }
         if (Find<LevelEditor>() is { } editor)
             found.Add((editor.heading, new[] { "custom.edit_not_loaded", "custom.edit_file_gone" }, Same));
         if (Named("Nothing") is { } nothing)

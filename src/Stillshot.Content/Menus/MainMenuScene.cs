@@ -24,14 +24,15 @@ public static class MainMenuScene
         name.AddComponent(new RawImage { Texture = assets.Title, RaycastTarget = false });
 
         // The main buttons stand in a column that closes up when Continue is hidden.
-        var column = UiFactory.Element(canvas, "Buttons", new Vector2(0f, 150f), new Vector2(MenuLook.ButtonSize.X, 600f)).Owner;
-        column.AddComponent(new VerticalStack { Spacing = 20f });
+        var column = UiFactory.Element(canvas, "Buttons", new Vector2(0f, 95f), new Vector2(MenuLook.ButtonSize.X, 660f)).Owner;
+        column.AddComponent(new VerticalStack { Spacing = 12f });
         var continueButton = labels.Add(MenuLook.Button(column, "Continue", Vector2.Zero, menu.Continue), "menu.continue");
         var note = labels.Add(UiFactory.Label(continueButton.Owner, "ContinueNote", "", new Vector2(230f, 0f), new Vector2(420f, 60f), 34f,
             MenuLook.Subtle, TextAlignment.MiddleLeft, new Vector2(1f, 0.5f)), "menu.continue_note");
         note.BestFit = true;
         menu.newgamebtn = labels.Add(MenuLook.Button(column, "NewGame", Vector2.Zero, menu.newGame), "menu.new_game");
         var customButton = labels.Add(MenuLook.Button(column, "CustomLevels", Vector2.Zero, menu.customLevels), "custom.title");
+        var replaysButton = labels.Add(MenuLook.Button(column, "Replays", Vector2.Zero, menu.replays), "replays.title");
         var optionsButton = labels.Add(MenuLook.Button(column, "Options", Vector2.Zero, menu.options), "menu.options");
         var exitButton = labels.Add(MenuLook.Button(column, "Exit", Vector2.Zero, menu.Exit), "menu.exit");
         exitButton.Owner.SetActive(false);
@@ -63,7 +64,7 @@ public static class MainMenuScene
         menu.pagebtn = page.Owner;
         menu.btn.AddRange(new[]
         {
-            continueButton.Owner, menu.newgamebtn.Owner, customButton.Owner, optionsButton.Owner, exitButton.Owner, videos.Owner, page.Owner,
+            continueButton.Owner, menu.newgamebtn.Owner, customButton.Owner, replaysButton.Owner, optionsButton.Owner, exitButton.Owner, videos.Owner, page.Owner,
         });
     }
 }

@@ -142,7 +142,7 @@ public static class PlayerHud
         var bg = UiFactory.Fill(canvas, "PanelBackground").Owner.AddComponent(new Image { Color = PanelTint });
         bg.Owner.SetActive(false);
         slowMo.bg = bg;
-        var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -160f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
+        var title = UiFactory.Label(canvas, "PanelTitle", "", new Vector2(0f, -300f), new Vector2(1200f, 140f), 96f, Vector4.One, TextAlignment.MiddleCenter);
         title.Owner.SetActive(false);
         slowMo.gam = title;
         slowMo.resume = texts.Add(PanelButton(canvas, "Resume", new Vector2(0f, -140f), slowMo.Resume), "panel.resume");

@@ -72,6 +72,8 @@ public sealed class RaylibInputSource : IInputSource
         // The Enter of Alt+Enter belongs to the window, not to the menus.
         if (alt) state.SetKey(Key.Enter, false);
 
+        state.ScreenWidth = Raylib.GetScreenWidth();
+        state.ScreenHeight = Raylib.GetScreenHeight();
         FillMouse(state);
         FillTouches(state);
         FillGamepad(state);

@@ -58,13 +58,29 @@ public sealed class UiRenderer : IOverlay, IDisposable
         // The letters go to the GPU with the first text drawn: the intro's first frames show none.
         if (fontsLoaded ? newLetters && !builtInFont : graphics.Exists(static g => g is EngineText)) LoadFonts();
 
-        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        // A replay lays the UI out on the window it was recorded in; it is stretched onto this one.
+        var (width, height) = runtime.Screen;
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        bool stretch = width > 0 && height > 0 && (width != windowWidth || height != windowHeight);
+        if (stretch)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(windowWidth / (float)width, windowHeight / (float)height, 1f);
+        }
+        // A backdrop that covers the laid-out screen covers the window once stretched onto it.
+        int screenWidth = stretch ? width : windowWidth, screenHeight = stretch ? height : windowHeight;
         foreach (var canvas in canvases)
         {
             graphics.Clear();
             canvas.CollectGraphics(graphics);
             float scale = canvas.ScaleFactor;
             foreach (var g in graphics) DrawGraphic(g, scale, screenWidth, screenHeight);
+        }
+        if (stretch)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
         ForgetUnusedTextures();
     }

@@ -26,6 +26,10 @@ public sealed class InputState
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The window's size in pixels as the source saw it this frame; 0 when the source gives none (headless).</summary>
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
     /// <summary>The game's window has the keyboard focus; a headless game always has it.</summary>
     public bool WindowFocused { get; set; } = true;
 

@@ -29,8 +29,8 @@ public sealed class Canvas : Component
         get
         {
             if (ParentCanvas is { } parent) return parent.ScaleFactor;
-            var device = Runtime.Device;
-            return ScaleFor(device.ScreenWidth, device.ScreenHeight);
+            var (width, height) = Runtime.Screen;
+            return ScaleFor(width, height);
         }
     }
 
@@ -49,8 +49,8 @@ public sealed class Canvas : Component
         get
         {
             if (ParentCanvas is not null && Owner.GetComponent<RectLayout>() is { } layout) return layout.ScreenRect;
-            var device = Runtime.Device;
-            return new UiRect(0f, 0f, device.ScreenWidth, device.ScreenHeight);
+            var (width, height) = Runtime.Screen;
+            return new UiRect(0f, 0f, width, height);
         }
     }
 

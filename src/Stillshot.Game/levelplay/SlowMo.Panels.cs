@@ -1,4 +1,5 @@
 using Stillshot.Engine.Objects;
+using Stillshot.Engine.Replays;
 using Stillshot.Engine.Timing;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Menus;
@@ -117,6 +118,8 @@ public sealed partial class SlowMo
         pause = true;
         once = true;
         yield return Wait.RealSeconds(2);
+        // Game over ends the level's recording too, or the replay being watched.
+        Runtime.Replay.Finish(ReplayOutcome.Died);
         hud?.Hide(HudCover.Panel);
         SetShown(true, gam?.Owner, bg?.Owner);
         if (blood is not null && blood.Enabled)

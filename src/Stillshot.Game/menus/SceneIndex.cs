@@ -29,6 +29,9 @@ public static class SceneIndex
     /// <summary>The level file being edited, reloaded at every save.</summary>
     public const int LevelEdit = 25;
 
+    /// <summary>The saved replays, opened from the main menu.</summary>
+    public const int Replays = 26;
+
     public static int Level(int number) => number + 4;
 
     public static bool IsLevel(int buildIndex) => buildIndex >= Level(1) && buildIndex <= Level(LevelCount);

@@ -112,6 +112,12 @@ public sealed class mainMenu : Component
         Runtime.Scenes.Load(SceneIndex.Loading);
     }
 
+    public void replays()
+    {
+        Click();
+        Runtime.Scenes.Load(SceneIndex.Replays);
+    }
+
     public void customLevels()
     {
         Click();

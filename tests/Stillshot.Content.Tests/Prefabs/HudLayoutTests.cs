@@ -76,6 +76,39 @@ public class HudLayoutTests
         }
     }
 
+    // The title stands clear of every button of its panel: paused, then level complete five real seconds after the win.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_panels_title_clears_its_buttons(int width, int height)
+    {
+        var runtime = Level(1, width, height, fps: false);
+        for (int i = 0; i < 3; i++) runtime.Step(Frame);
+        var slowMo = runtime.Scenes.Current.FindWithTag(Tags.Player)!.GetComponent<SlowMo>()!;
+        slowMo.pausee(false);
+        runtime.Step(Frame);
+        AssertTitleClear(runtime, slowMo, "paused");
+        slowMo.Resume();
+        slowMo.Complete();
+        for (int i = 0; i < 6 * 60; i++) runtime.Step(Frame);
+        AssertTitleClear(runtime, slowMo, "level complete");
+    }
+
+    private static void AssertTitleClear(Runtime runtime, SlowMo slowMo, string panel)
+    {
+        var title = slowMo.gam!;
+        Assert.True(title.Owner.ActiveInHierarchy, $"no title on the {panel} panel");
+        var a = title.DrawnRect;
+        var buttons = runtime.Scenes.Current.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is not null).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var b = button.GetComponent<RectLayout>()!.ScreenRect;
+            bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+            Assert.True(apart, $"the {panel} title '{title.Value}' ({a}) lies under the button {button.Name} ({b})");
+        }
+    }
+
     // A text inside a button's own box (the pause button's bars) belongs to it.
     private static bool Nested(Text a, Text b) => a.Owner.Parent == b.Owner || b.Owner.Parent == a.Owner;
 
