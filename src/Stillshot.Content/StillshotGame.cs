@@ -1,4 +1,5 @@
 using Stillshot.Content.CustomLevels;
+using Stillshot.Content.Menus;
 using Stillshot.Engine;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Objects;

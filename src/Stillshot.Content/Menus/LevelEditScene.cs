@@ -1,11 +1,11 @@
 using System.Numerics;
-using Stillshot.Content.Menus;
+using Stillshot.Content.CustomLevels;
 using Stillshot.Engine.Scenes;
 using Stillshot.Engine.UI;
 using Stillshot.Game.Levelplay;
 using Stillshot.Game.Menus;
 
-namespace Stillshot.Content.CustomLevels;
+namespace Stillshot.Content.Menus;
 
 /// <summary>
 /// The level being edited, built from the last version of its file that read, with the editor's watch and its
