@@ -19,13 +19,13 @@ public static class GameScenes
     /// <summary>The folder the level files are shipped in, beside the program.</summary>
     public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, LevelFolderName);
 
-    public static string LevelFile(string folder, int number) => Path.Combine(folder, $"level{number:00}.level");
+    public static string LevelFilePath(string folder, int number) => Path.Combine(folder, $"level{number:00}.level");
 
     /// <summary>What is wrong with the level folder, naming it, or null when it holds at least one level file.</summary>
     public static string? LevelFolderProblem(string folder)
     {
         if (!Directory.Exists(folder)) return $"The level folder '{folder}' is missing, so there are no levels to play.";
-        if (!Enumerable.Range(1, SceneIndex.LevelCount).Any(n => File.Exists(LevelFile(folder, n))))
+        if (!Enumerable.Range(1, SceneIndex.LevelCount).Any(n => File.Exists(LevelFilePath(folder, n))))
             return $"The level folder '{folder}' holds no level files (level01.level to level{SceneIndex.LevelCount:00}.level), so there are no levels to play.";
         return null;
     }
@@ -51,7 +51,7 @@ public static class GameScenes
             list.Add(SceneIndex.LevelPropsTest, "level props test", scene => LevelBuilder.Build(scene, Levels.LevelFile.Load(workshop), assets));
         for (int number = 1; number <= SceneIndex.LevelCount; number++)
         {
-            var path = LevelFile(levelFolder, number);
+            var path = LevelFilePath(levelFolder, number);
             if (!File.Exists(path)) continue;
             list.Add(SceneIndex.Level(number), $"level {number}", scene => LevelBuilder.Build(scene, Levels.LevelFile.Load(path), assets));
         }

@@ -24,7 +24,7 @@ public static class LevelReplays
     /// <summary>The level file's length and hash; empty when it is not a regular file the level loader would read.</summary>
     public static string Fingerprint(string levelFolder, int buildIndex)
     {
-        var path = GameScenes.LevelFile(levelFolder, buildIndex - SceneIndex.Level(1) + 1);
+        var path = GameScenes.LevelFilePath(levelFolder, buildIndex - SceneIndex.Level(1) + 1);
         byte[] bytes;
         try
         {
@@ -43,7 +43,7 @@ public static class LevelReplays
     {
         try
         {
-            return LevelFile.Load(GameScenes.LevelFile(levelFolder, buildIndex - SceneIndex.Level(1) + 1)).Title;
+            return LevelFile.Load(GameScenes.LevelFilePath(levelFolder, buildIndex - SceneIndex.Level(1) + 1)).Title;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException)
         {

@@ -92,7 +92,7 @@ public class ExecutableTests
         var folder = Directory.CreateTempSubdirectory("stillshot-test");
         try
         {
-            int last = Enumerable.Range(1, 14).Last(n => File.Exists(Content.GameScenes.LevelFile(Path.Combine(AppContext.BaseDirectory, Content.GameScenes.LevelFolderName), n)));
+            int last = Enumerable.Range(1, 14).Last(n => File.Exists(Content.GameScenes.LevelFilePath(Path.Combine(AppContext.BaseDirectory, Content.GameScenes.LevelFolderName), n)));
             var prefs = Path.Combine(folder.FullName, "preferences.json");
             File.WriteAllText(prefs, "{\"ints\": {\"Firsttime\": 1, \"firstplay\": 1, \"currentscene\": " + last
                 + ", \"Gamepad\": 0}, \"floats\": {\"sens\": 1.5}, \"strings\": {}}");

@@ -11,7 +11,7 @@ namespace Stillshot.Content.CustomLevels;
 /// </summary>
 public static class CustomLevelBuild
 {
-    public static LevelBuild Build(Scene scene, LevelFile level, GameAssets assets, LevelExits exits)
+    public static LevelUnderConstruction Build(Scene scene, LevelFile level, GameAssets assets, LevelExits exits)
     {
         var build = LevelBuilder.Build(scene, level, assets);
         build.Player.SlowMo.exits = exits;

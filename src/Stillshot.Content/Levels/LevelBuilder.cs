@@ -15,9 +15,9 @@ public static class LevelBuilder
     /// <summary>Top of the volume under the whole level, in metres below the floor.</summary>
     public const float Underworld = -8f;
 
-    public static LevelBuild Build(Scene scene, LevelFile level, GameAssets assets)
+    public static LevelUnderConstruction Build(Scene scene, LevelFile level, GameAssets assets)
     {
-        var build = new LevelBuild(scene, level, assets);
+        var build = new LevelUnderConstruction(scene, level, assets);
         var palette = build.Palette;
         var look = level.Look;
         palette.Floor.Color = look.FloorColor;
@@ -44,7 +44,7 @@ public static class LevelBuilder
         foreach (var (p, o) in built) PlacementKinds.ByName[p.Kind].Link(build, p, o);
         // What a list or a volume brings in waits inactive until then.
         foreach (var (p, o) in built)
-            if (LevelCount.StartsAway(level, p.Name)) o.SetActive(false);
+            if (LevelDeaths.StartsAway(level, p.Name)) o.SetActive(false);
 
         LevelScripts.Attach(build);
 

@@ -15,7 +15,7 @@ public static class LevelChecks
         int soldiersLine = level.ListLine("soldiers");
         int endsLine = level.ListLine("ends");
         int ends = level.List("ends").Count;
-        var woken = LevelCount.Woken(level);
+        var woken = LevelDeaths.Woken(level);
         switch (level.Controller)
         {
             case "":
@@ -27,15 +27,15 @@ public static class LevelChecks
             case "trap":
                 if (level.ControllerValue != number)
                     Problem(1, $"'controller: {level.Controller} {level.ControllerValue}' in level {number}, which is played at progress value {number}");
-                int index = level.Controller == "hall" ? level.ControllerValue - 1 : level.ControllerValue - LevelCount.TrapValue;
+                int index = level.Controller == "hall" ? level.ControllerValue - 1 : level.ControllerValue - LevelDeaths.TrapValue;
                 if (ends <= index) Problem(endsLine > 0 ? endsLine : 1, $"the controller shows 'ends' entry {index + 1}, the list has {ends}");
                 break;
         }
-        int wants = LevelCount.TimerWants(level, listed);
+        int wants = LevelDeaths.TimerWants(level, listed);
         if (wants > listed) Problem(soldiersLine > 0 ? soldiersLine : 1, $"the timer brings in {wants} soldiers, the list names {listed}");
-        if (level.Controller == "trap" && level.ControllerValue == LevelCount.TrapValue && listed < LevelCount.TrapHeld + 1)
-            Problem(soldiersLine > 0 ? soldiersLine : 1, $"the trap holds the last {LevelCount.TrapHeld} soldiers back and brings in the rest; the list names only {listed}");
-        var brought = LevelCount.TimerBrings(level);
+        if (level.Controller == "trap" && level.ControllerValue == LevelDeaths.TrapValue && listed < LevelDeaths.TrapHeld + 1)
+            Problem(soldiersLine > 0 ? soldiersLine : 1, $"the trap holds the last {LevelDeaths.TrapHeld} soldiers back and brings in the rest; the list names only {listed}");
+        var brought = LevelDeaths.TimerBrings(level);
         for (int i = brought; i < listed; i++)
         {
             var name = level.List("soldiers")[i];

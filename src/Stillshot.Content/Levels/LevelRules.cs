@@ -105,7 +105,7 @@ public sealed class LevelRules
         var routes = new CarrierRoutes(Nav, CarrierLandings.Find(scene));
         bool Reachable(Vector3 to) => routes.Route(startFeet, to, out _, out _);
         foreach (var (p, soldier) in soldiers)
-            if (LevelCount.CanDie(level, p) && !Reachable(soldier.parent!.Transform.Position))
+            if (LevelDeaths.CanDie(level, p) && !Reachable(soldier.parent!.Transform.Position))
                 yield return $"{At(p)} cannot be reached from the start";
         foreach (var p in level.All("exit"))
             if (!Reachable(level.ToWorld(p.Cell)))
@@ -119,10 +119,10 @@ public sealed class LevelRules
     /// </summary>
     public IEnumerable<string> WakeOffTheWay()
     {
-        var held = level.List("soldiers").Skip(LevelCount.TimerBrings(level)).ToHashSet();
+        var held = level.List("soldiers").Skip(LevelDeaths.TimerBrings(level)).ToHashSet();
         if (held.Count == 0) yield break;
         var ends = level.List("ends");
-        int index = level.ControllerValue - LevelCount.TrapValue;
+        int index = level.ControllerValue - LevelDeaths.TrapValue;
         if (index < 0 || index >= ends.Count) yield break;
         var exit = level.ToWorld(level.Named(ends[index])!.Cell);
         var corners = new List<Vector3>();

@@ -18,7 +18,7 @@ public static class LevelScripts
     // Above 1, so the parade's line stays fully shown for a while before it goes.
     public static readonly Vector4 ParadeLineColor = new(1f, 0.85f, 0.3f, 2f);
 
-    public static void Attach(LevelBuild build)
+    public static void Attach(LevelUnderConstruction build)
     {
         var level = build.Level;
         var rig = build.Player;

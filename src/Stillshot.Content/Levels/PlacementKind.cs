@@ -41,8 +41,8 @@ public abstract class PlacementKind
     public virtual void Check(LevelFile level, LevelPlacement p) { }
 
     /// <summary>Builds the thing; the object returned is what its name refers to (null when nothing can refer to it).</summary>
-    public abstract SceneObject? Build(LevelBuild build, LevelPlacement p);
+    public abstract SceneObject? Build(LevelUnderConstruction build, LevelPlacement p);
 
     /// <summary>Runs after everything is built, to wire references to other named things.</summary>
-    public virtual void Link(LevelBuild build, LevelPlacement p, SceneObject built) { }
+    public virtual void Link(LevelUnderConstruction build, LevelPlacement p, SceneObject built) { }
 }

@@ -51,7 +51,7 @@ public class LevelFormatTests
         Assert.Equal(new[] { "gate" }, Assert.Single(level.All("switch")).Names("opens"));
         Assert.Equal(new[] { 4f, 7f }, level.All("waypoint").Select(w => w.Cell.X));
         // The grid sentry, a, b, c and d can die; the parade soldier never counts.
-        Assert.Equal(5, LevelCount.Deaths(level));
+        Assert.Equal(5, LevelDeaths.Total(level));
     }
 
     // A list of twelve soldiers s0..s11; the last three are also woken by a volume.
@@ -67,7 +67,7 @@ public class LevelFormatTests
         var text = $"title: Count\nenemies: {deaths}\ncontroller: {controller}\nsoldiers: {string.Join(" ", Enumerable.Range(0, 12).Select(i => $"s{i}"))}\n"
             + "grid:\n########\n#......#\n#......#\n#P.....#\n########\nend\n" + soldiers + "\nwake 3 3 wakes s9,s10,s11\n";
         var level = LevelFile.Parse("count.level", text);
-        Assert.Equal(deaths, LevelCount.Deaths(level));
+        Assert.Equal(deaths, LevelDeaths.Total(level));
     }
 
     [Theory]

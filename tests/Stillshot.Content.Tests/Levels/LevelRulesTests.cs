@@ -10,7 +10,7 @@ public class LevelRulesTests
         var data = new TheoryData<string>();
         for (int n = 1; n <= SceneIndex.LevelCount; n++)
         {
-            var path = GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n);
+            var path = GameScenes.LevelFilePath(GameScenes.DefaultLevelFolder, n);
             if (File.Exists(path)) data.Add(Path.GetFileName(path));
         }
         return data;
@@ -28,7 +28,7 @@ public class LevelRulesTests
     public void Every_level_of_the_game_ships_as_a_file()
     {
         for (int n = 1; n <= SceneIndex.LevelCount; n++)
-            Assert.True(File.Exists(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n)), $"level {n} has no file");
+            Assert.True(File.Exists(GameScenes.LevelFilePath(GameScenes.DefaultLevelFolder, n)), $"level {n} has no file");
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public class PropsLevelTests
     public void Props_lines_build_barrels_glass_a_pit_a_carrier_and_the_monster_that_counts_ten()
     {
         var level = LevelFile.Parse("props.level", Good);
-        Assert.Equal(11, LevelCount.Deaths(level));
+        Assert.Equal(11, LevelDeaths.Total(level));
 
         var scenes = new SceneList().Add(5, "props", scene => LevelBuilder.Build(scene, level, Assets));
         var runtime = new Runtime(StillshotGame.Options(scenes, new Preferences(), new ScriptedInput(), new HeadlessDevice()) with { Audio = new HeadlessAudio() });

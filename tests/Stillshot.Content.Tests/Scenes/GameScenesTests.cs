@@ -32,7 +32,7 @@ public class GameScenesTests
     {
         var data = new TheoryData<int>();
         for (int n = 1; n <= SceneIndex.LevelCount; n++)
-            if (File.Exists(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, n))) data.Add(n);
+            if (File.Exists(GameScenes.LevelFilePath(GameScenes.DefaultLevelFolder, n))) data.Add(n);
         return data;
     }
 
@@ -48,7 +48,7 @@ public class GameScenesTests
     [MemberData(nameof(LevelNumbers))]
     public void Every_level_loads_counts_its_soldiers_and_can_reach_them_all(int number)
     {
-        var file = LevelFile.Load(GameScenes.LevelFile(GameScenes.DefaultLevelFolder, number));
+        var file = LevelFile.Load(GameScenes.LevelFilePath(GameScenes.DefaultLevelFolder, number));
         Assert.Empty(LevelChecks.Problems(file, number));
         var prefs = new Preferences();
         prefs.SetInt(PrefKeys.CurrentScene, number);
@@ -67,9 +67,9 @@ public class GameScenesTests
         var routes = new CarrierRoutes(runtime.Navigation, CarrierLandings.Find(scene));
         bool Reachable(Vector3 at) => routes.Route(feet, at, out _, out _);
         var volumes = scene.Objects.Select(o => o.GetComponent<enemyinst>()).Where(v => v is not null).ToList();
-        var timed = file.List("soldiers").Take(LevelCount.TimerBrings(file)).Select(name => file.Named(name)!).ToList();
+        var timed = file.List("soldiers").Take(LevelDeaths.TimerBrings(file)).Select(name => file.Named(name)!).ToList();
         int counted = 0;
-        foreach (var p in file.Placements.Where(p => LevelCount.CanDie(file, p) && p.Kind is "sentry" or "chaser"))
+        foreach (var p in file.Placements.Where(p => LevelDeaths.CanDie(file, p) && p.Kind is "sentry" or "chaser"))
         {
             counted++;
             var placed = LevelAt(file, p);
@@ -79,7 +79,7 @@ public class GameScenesTests
                 || volumes.Any(v => v!.enemies.Contains(soldier.Owner) && Reachable(v.Transform.Position));
             Assert.True(comes, $"{p.Kind} on line {p.Line} of level {number} is counted but never comes");
         }
-        counted += file.Placements.Where(p => LevelCount.CanDie(file, p) && p.Kind is not ("sentry" or "chaser")).Sum(p => PlacementKinds.ByName[p.Kind].Deaths);
+        counted += file.Placements.Where(p => LevelDeaths.CanDie(file, p) && p.Kind is not ("sentry" or "chaser")).Sum(p => PlacementKinds.ByName[p.Kind].Deaths);
         Assert.Equal(counted, slowMo.enemies);
         foreach (var exit in scene.Objects.Where(o => o.Name == "ExitMarker"))
             Assert.True(Reachable(exit.Transform.Position), $"the exit cannot be reached in level {number}");
@@ -108,7 +108,7 @@ public class GameScenesTests
         var folder = Directory.CreateTempSubdirectory("stillshot-levels");
         try
         {
-            File.WriteAllText(GameScenes.LevelFile(folder.FullName, 1), "title: Broken\nenemies: 1\ngrid:\n###\n#P#\n###\nend\n");
+            File.WriteAllText(GameScenes.LevelFilePath(folder.FullName, 1), "title: Broken\nenemies: 1\ngrid:\n###\n#P#\n###\nend\n");
             var scenes = StillshotGame.Scenes(Assets, folder.FullName);
             var reports = new List<string>();
             var runtime = new Runtime(StillshotGame.Options(scenes) with { Report = reports.Add });

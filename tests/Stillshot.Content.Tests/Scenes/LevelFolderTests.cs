@@ -15,7 +15,7 @@ public class LevelFolderTests
             var folder = Path.Combine(root.FullName, "levels");
             if (kind != "missing") Directory.CreateDirectory(folder);
             if (kind == "other files only") File.WriteAllText(Path.Combine(folder, "notes.txt"), "");
-            if (kind == "one level") File.WriteAllText(GameScenes.LevelFile(folder, 3), "");
+            if (kind == "one level") File.WriteAllText(GameScenes.LevelFilePath(folder, 3), "");
 
             var found = GameScenes.LevelFolderProblem(folder);
 

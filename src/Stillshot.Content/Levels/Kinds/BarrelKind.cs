@@ -11,6 +11,6 @@ public sealed class BarrelKind : PlacementKind
     public override float Reach(LevelFile level, LevelPlacement p) => Prefabs.BarrelFactory.Radius * p.Option("scale", 1f) / level.CellSize;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("scale", 0.5f, 3f), LevelOption.Number("mult", 0.25f, 5f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p) =>
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p) =>
         build.Barrels.Build(build.At(p), p.Option("scale", 1f), p.Option("mult", 1f)).Owner;
 }

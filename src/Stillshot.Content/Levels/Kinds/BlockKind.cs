@@ -18,7 +18,7 @@ public sealed class BlockKind : PlacementKind
         LevelOption.Number("width", 0.1f, 40f), LevelOption.Number("depth", 0.1f, 40f), LevelOption.Number("height", 0.1f, 50f),
     };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var size = new Vector3(build.Cells(p.Option("width", 1f)), p.Option("height", build.Level.WallHeight), build.Cells(p.Option("depth", 1f)));
         var block = build.Scene.CreateObject("Block " + p.Name);

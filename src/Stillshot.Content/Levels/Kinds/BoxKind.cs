@@ -14,7 +14,7 @@ public sealed class BoxKind : PlacementKind
     public override float Reach(LevelFile level, LevelPlacement p) => p.Option("size", 1f) / 2f / level.CellSize;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("size", 0.2f, 4f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         float size = p.Option("size", 1f);
         var crate = build.Scene.CreateObject("Crate");

@@ -19,7 +19,7 @@ public sealed class CameraKind : PlacementKind
         LevelOption.Number("height", 0f, 50f), LevelOption.Number("facing", -360f, 360f), LevelOption.Number("pitch", -89f, 89f),
     };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var o = build.Scene.CreateObject("Camera " + p.Name);
         o.Transform.Position = build.At(p);

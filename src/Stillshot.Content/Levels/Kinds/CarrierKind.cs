@@ -21,7 +21,7 @@ public sealed class CarrierKind : PlacementKind
 
     public override void Check(LevelFile level, LevelPlacement p) => Mover.Check(level, p);
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var platform = Mover.Build(build, p);
         platform.Name = "Carrier " + p.Name;

@@ -28,7 +28,7 @@ public sealed class DoorKind : PlacementKind
         LevelOption.Number("halves", 1f, 2f), LevelOption.Number("open", 0f, 1f),
     };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         float width = build.Cells(p.Option("width", 1f));
         float height = p.Option("height", build.Level.WallHeight);
@@ -46,7 +46,7 @@ public sealed class DoorKind : PlacementKind
     }
 
     // A leaf hangs from a hinge at its outer edge; "length" runs from the hinge (negative: towards -X).
-    private static void Leaf(LevelBuild build, SceneObject door, float hingeX, float length, float height, float swing, bool open)
+    private static void Leaf(LevelUnderConstruction build, SceneObject door, float hingeX, float length, float height, float swing, bool open)
     {
         var hinge = build.Scene.CreateObject("Hinge", door);
         hinge.Transform.LocalPosition = new Vector3(hingeX, 0f, 0f);

@@ -9,5 +9,5 @@ public sealed class ExitKind : PlacementKind
     public override string Name => "exit";
     public override char Letter => 'E';
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p) => Props.ExitMarker(build.Scene, build.At(p), build.Palette);
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p) => Props.ExitMarker(build.Scene, build.At(p), build.Palette);
 }

@@ -11,7 +11,7 @@ public abstract class GlassKind : PlacementKind
         LevelOption.Number("width", 0.25f, 20f), LevelOption.Number("tall", 0.5f, 20f), LevelOption.Number("facing", -360f, 360f),
     };
 
-    protected Vector2 Size(LevelBuild build, LevelPlacement p) => new(build.Cells(p.Option("width", 1f)), p.Option("tall", 2.5f));
+    protected Vector2 Size(LevelUnderConstruction build, LevelPlacement p) => new(build.Cells(p.Option("width", 1f)), p.Option("tall", 2.5f));
 }
 
 /// <summary>A pane that a shot or a blast shatters.</summary>
@@ -19,7 +19,7 @@ public sealed class PaneKind : GlassKind
 {
     public override string Name => "pane";
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p) =>
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p) =>
         build.Glass.Pane(build.At(p), Size(build, p), p.Option("facing", 0f)).Owner;
 }
 
@@ -28,6 +28,6 @@ public sealed class GlassWallKind : GlassKind
 {
     public override string Name => "glasswall";
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p) =>
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p) =>
         build.Glass.Wall(build.At(p), Size(build, p), p.Option("facing", 0f)).Owner;
 }

@@ -18,6 +18,6 @@ public sealed class MonsterKind : PlacementKind
         if (level.All(Name).First() != p) throw level.Fail(p, "a level holds one monster at most");
     }
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p) =>
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p) =>
         MonsterFactory.Build(build.Scene, build.At(p), p.Option("facing", 180f), build.Player.Player, build.Palette, build.Assets).Root;
 }

@@ -34,7 +34,7 @@ public sealed class MoverKind : PlacementKind
         if (!Waypoints(level, p).Any()) throw level.Fail(p, $"mover '{p.Name}' has no waypoints (add 'waypoint column row mover {p.Name}')");
     }
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var size = new Vector3(build.Cells(p.Option("width", 1f)), Thickness, build.Cells(p.Option("depth", 1f)));
         var platform = build.Scene.CreateObject("Mover " + p.Name);
@@ -54,7 +54,7 @@ public sealed class MoverKind : PlacementKind
     }
 
     // The platform's centre for a top at that height above the level's zero.
-    private static Vector3 Centre(LevelBuild build, Vector2 cell, float top) => build.Level.ToWorld(cell, top - Thickness / 2f);
+    private static Vector3 Centre(LevelUnderConstruction build, Vector2 cell, float top) => build.Level.ToWorld(cell, top - Thickness / 2f);
 }
 
 /// <summary>One stop on a mover's or a carrier's route: "mover NAME" says whose, "height" metres (the mover's own unless given), "facing" degrees.</summary>
@@ -68,5 +68,5 @@ public sealed class WaypointKind : PlacementKind
         LevelOption.Ref("mover", true, "mover", "carrier"), LevelOption.Number("height", 0f, 30f), LevelOption.Number("facing", -360f, 360f),
     };
 
-    public override SceneObject? Build(LevelBuild build, LevelPlacement p) => null;
+    public override SceneObject? Build(LevelUnderConstruction build, LevelPlacement p) => null;
 }

@@ -12,7 +12,7 @@ public sealed class ParticlesKind : PlacementKind
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("height", 0f, 30f), LevelOption.Number("width", 0.25f, 20f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var o = build.Scene.CreateObject("Particles " + p.Name);
         o.Transform.Position = build.At(p);

@@ -17,7 +17,7 @@ public sealed class PitKind : PlacementKind
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("width", 0.25f, 60f), LevelOption.Number("depth", 0.25f, 60f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var size = new Vector3(build.Cells(p.Option("width", 1f)), Deep, build.Cells(p.Option("depth", 1f)));
         return Props.KillVolume(build.Scene, build.Level.ToWorld(p.Cell, Top - Deep / 2f), size, build.Palette);

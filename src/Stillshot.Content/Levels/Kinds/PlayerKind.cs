@@ -10,7 +10,7 @@ public sealed class PlayerKind : PlacementKind
     public override char Letter => 'P';
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("facing", -360f, 360f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var rig = PlayerRig.Build(build.Scene, build.At(p), p.Option("facing", 0f), build.Palette, build.Assets);
         rig.Camera.ClearColor = build.Level.Look.Fog;

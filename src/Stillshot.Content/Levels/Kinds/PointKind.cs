@@ -11,7 +11,7 @@ public sealed class PointKind : PlacementKind
     public override bool NeedsName => true;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("height", 0f, 30f), LevelOption.Number("facing", -360f, 360f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var point = build.Scene.CreateObject("Point " + p.Name);
         point.Transform.Position = build.At(p);

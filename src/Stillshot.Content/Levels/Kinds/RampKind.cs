@@ -17,7 +17,7 @@ public sealed class RampKind : PlacementKind
         LevelOption.Number("facing", -360f, 360f), LevelOption.Number("length", 0.25f, 20f), LevelOption.Number("rise", 0f, 9f), LevelOption.Number("width", 0.25f, 20f),
     };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         float length = build.Cells(p.Option("length", 2f));
         float rise = p.Option("rise", 1f) * LevelFile.StepHeight;

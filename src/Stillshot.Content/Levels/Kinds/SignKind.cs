@@ -13,7 +13,7 @@ public sealed class SignKind : PlacementKind
     public override bool OnFloor => false;
     public override IReadOnlyList<LevelOption> Options { get; } = new[] { LevelOption.Number("height", 0f, 30f), LevelOption.Number("size", 0.1f, 10f) };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var sign = build.Scene.CreateObject("Sign " + p.Name);
         sign.Transform.Position = build.At(p) + new Vector3(0f, p.Options.ContainsKey("height") ? 0f : 2.5f, 0f);

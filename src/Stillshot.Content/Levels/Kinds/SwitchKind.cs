@@ -33,7 +33,7 @@ public sealed class SwitchKind : PlacementKind
         if (leaves > 2) throw level.Fail(p, $"a switch opens two door leaves at most; 'opens' names {leaves}");
     }
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var scene = build.Scene;
         var root = scene.CreateObject("Switch " + p.Name);
@@ -62,7 +62,7 @@ public sealed class SwitchKind : PlacementKind
         return root;
     }
 
-    public override void Link(LevelBuild build, LevelPlacement p, SceneObject built)
+    public override void Link(LevelUnderConstruction build, LevelPlacement p, SceneObject built)
     {
         var light = built.FindChild("Light")!;
         var glow = built.FindChild("Glow")!;

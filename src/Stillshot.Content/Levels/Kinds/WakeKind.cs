@@ -16,7 +16,7 @@ public sealed class WakeKind : PlacementKind
         LevelOption.Number("width", 0.25f, 40f), LevelOption.Number("depth", 0.25f, 40f), LevelOption.Refs("wakes", true, "sentry", "chaser"),
     };
 
-    public override SceneObject Build(LevelBuild build, LevelPlacement p)
+    public override SceneObject Build(LevelUnderConstruction build, LevelPlacement p)
     {
         var volume = build.Scene.CreateObject("Wake " + p.Name);
         volume.Transform.Position = build.At(p) + new Vector3(0f, Height / 2f, 0f);
@@ -24,6 +24,6 @@ public sealed class WakeKind : PlacementKind
         return volume;
     }
 
-    public override void Link(LevelBuild build, LevelPlacement p, SceneObject built) =>
+    public override void Link(LevelUnderConstruction build, LevelPlacement p, SceneObject built) =>
         built.AddComponent(new enemyinst { enemies = p.Names("wakes").Select(build.Named).ToArray() });
 }

@@ -5,7 +5,7 @@ namespace Stillshot.Content.Levels;
 /// wake and what is there from the start. Parade soldiers never count: the parade takes them away again and a
 /// killed one never returns, so counting them could leave the counter above 0 for good.
 /// </summary>
-public static class LevelCount
+public static class LevelDeaths
 {
     /// <summary>Soldiers the hall's timer brings in at progress values 1, 2 and 3.</summary>
     public static readonly int[] HallSoldiers = { 7, 13, 22 };
@@ -50,7 +50,7 @@ public static class LevelCount
         return index < 0;
     }
 
-    public static int Deaths(LevelFile level) =>
+    public static int Total(LevelFile level) =>
         level.Placements.Where(p => CanDie(level, p)).Sum(p => PlacementKinds.ByName[p.Kind].Deaths);
 
     private static int IndexOf(IReadOnlyList<string> list, string name)

@@ -6,7 +6,7 @@ using Stillshot.Engine.Scenes;
 namespace Stillshot.Content.Levels;
 
 /// <summary>What the line kinds share while one level is built: the scene, the file, the materials, the player and the named things.</summary>
-public sealed class LevelBuild
+public sealed class LevelUnderConstruction
 {
     private readonly Dictionary<string, SceneObject> named = new(StringComparer.Ordinal);
     private SoldierFactory? soldiers;
@@ -15,7 +15,7 @@ public sealed class LevelBuild
     private SceneObject? barrelTemplate;
     private PlayerRig.Handles? player;
 
-    public LevelBuild(Scene scene, LevelFile level, GameAssets assets)
+    public LevelUnderConstruction(Scene scene, LevelFile level, GameAssets assets)
     {
         Scene = scene;
         Level = level;
