@@ -169,9 +169,36 @@ public abstract class Component
     internal void InvokeStart() => Start();
     internal void InvokeUpdate() => Update();
     internal void InvokeFixedUpdate() => FixedUpdate();
-    internal void InvokeContactBegin(in Contact contact) => OnContactBegin(contact);
-    internal void InvokeContactStay(in Contact contact) => OnContactStay(contact);
-    internal void InvokeContactEnd(in Contact contact) => OnContactEnd(contact);
-    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void InvokeCapsuleHit(in CapsuleHit hit) => OnCapsuleHit(hit);
+
+    // Physics calls come from inside the physics step; one that fails is reported as a failing frame call
+    // is, instead of leaving the step, and with it the frame, half done.
+    internal void InvokeContactBegin(in Contact contact)
+    {
+        try { OnContactBegin(contact); }
+        catch (Exception e) { Runtime.Components.Failed(this, nameof(OnContactBegin), e); }
+    }
+
+    internal void InvokeContactStay(in Contact contact)
+    {
+        try { OnContactStay(contact); }
+        catch (Exception e) { Runtime.Components.Failed(this, nameof(OnContactStay), e); }
+    }
+
+    internal void InvokeContactEnd(in Contact contact)
+    {
+        try { OnContactEnd(contact); }
+        catch (Exception e) { Runtime.Components.Failed(this, nameof(OnContactEnd), e); }
+    }
+
+    internal void InvokeTriggerEnter(Collider other)
+    {
+        try { OnTriggerEnter(other); }
+        catch (Exception e) { Runtime.Components.Failed(this, nameof(OnTriggerEnter), e); }
+    }
+
+    internal void InvokeCapsuleHit(in CapsuleHit hit)
+    {
+        try { OnCapsuleHit(hit); }
+        catch (Exception e) { Runtime.Components.Failed(this, nameof(OnCapsuleHit), e); }
+    }
 }

@@ -14,6 +14,9 @@ internal sealed class ComponentRegistry
 
     public ComponentRegistry(Action<Component, string, Exception> fault) => this.fault = fault;
 
+    /// <summary>Reports a component's call that failed outside the registry's own loops (physics callbacks).</summary>
+    internal void Failed(Component component, string stage, Exception e) => fault(component, stage, e);
+
     public int Count => live.Count - holes;
 
     /// <summary>Makes room for this many running components at once.</summary>
